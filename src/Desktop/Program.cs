@@ -1,0 +1,1 @@
+namespace Deepshaft.Desktop; static class Program { static int Main() => 0; }

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Deepshaft.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(DateTime UtcTime, LogLevel Level, string Message);
+
+/// <summary>
+/// The host's log: the console, a rolling file in the data folder (when one is given) and the
+/// last few hundred entries in memory, which tests and the debug panel read.
+/// </summary>
+public sealed class Logger : IDisposable
+{
+    private const long MaxFileBytes = 1 << 20;
+    private const int KeptFiles = 3;
+    private const int KeptEntries = 512;
+    private readonly Queue<LogEntry> recent = new();
+    private readonly Func<DateTime> utcNow;
+    private readonly string? folder;
+    private StreamWriter? writer;
+
+    public Logger(Func<DateTime> utcNow, string? logFolder, bool toConsole)
+    {
+        this.utcNow = utcNow;
+        folder = logFolder;
+        ToConsole = toConsole;
+        if (folder is not null) OpenFile();
+    }
+
+    public bool ToConsole { get; set; }
+    public IReadOnlyCollection<LogEntry> Recent => recent;
+    public event Action<LogEntry>? Logged;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(utcNow(), level, message);
+        lock (recent)
+        {
+            recent.Enqueue(entry);
+            while (recent.Count > KeptEntries) recent.Dequeue();
+        }
+        var line = string.Create(CultureInfo.InvariantCulture, $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss} {Tag(level)} {message}");
+        if (ToConsole)
+        {
+            if (level == LogLevel.Error) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        WriteFile(line);
+        Logged?.Invoke(entry);
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn]",
+        LogLevel.Error => "[error]",
+        _ => "[info]",
+    };
+
+    private void OpenFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            var path = Path.Combine(folder!, "deepshaft.log");
+            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes) Roll(path);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer = null;
+            Console.Error.WriteLine($"The log file could not be opened in {folder}: {e.Message}");
+        }
+    }
+
+    private static void Roll(string path)
+    {
+        for (var i = KeptFiles - 1; i >= 1; i--)
+        {
+            var from = i == 1 ? path : $"{path}.{i - 1}";
+            var to = $"{path}.{i}";
+            if (File.Exists(from)) File.Move(from, to, overwrite: true);
+        }
+    }
+
+    private void WriteFile(string line)
+    {
+        if (writer is null) return;
+        lock (recent)
+        {
+            try
+            {
+                writer.WriteLine(line);
+                if (writer.BaseStream.Length > MaxFileBytes)
+                {
+                    writer.Dispose();
+                    writer = null;
+                    Roll(Path.Combine(folder!, "deepshaft.log"));
+                    OpenFile();
+                }
+            }
+            catch (IOException) { writer = null; }
+        }
+    }
+
+    public void Dispose()
+    {
+        writer?.Dispose();
+        writer = null;
+    }
+}
+
+/// <summary>The game's log calls; messages go to the running host's log as they stand.</summary>
+public static class Debug
+{
+    public static void Log(object? message) => GameHost.Current.Log.Info(message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => GameHost.Current.Log.Warning(message?.ToString() ?? "Null");
+    public static void LogError(object? message) => GameHost.Current.Log.Error(message?.ToString() ?? "Null");
+    public static void LogException(Exception e) => GameHost.Current.Log.Error(e.ToString());
+
+    [System.Diagnostics.Conditional("DEBUG")]
+    public static void Assert(bool condition, string message = "") => System.Diagnostics.Debug.Assert(condition, message);
+}

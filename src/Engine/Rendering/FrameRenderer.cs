@@ -9,5 +9,7 @@ public sealed class FrameRenderer
 
     internal void Build(DrawList list)
     {
+        WorldRenderer.Draw(host, list);
+        UIRenderer.Draw(host, list);
     }
 }

@@ -120,13 +120,14 @@ public sealed class GameHost : IDisposable
             Coroutines.TickEndOfFrame();
             Objects.FlushDestroyQueue();
 
+            // Decided before drawing, so the backend knows the frame it draws is the last one.
+            if (options.QuitAfterFrames > 0 && Time.frameCount >= options.QuitAfterFrames) Quit();
             if (options.AlwaysDraw || Backend is not NullBackend)
             {
                 drawList.Clear();
                 if (!window.Minimized) Renderer.Build(drawList);
                 Backend.Present(drawList, Atlas, ClearColor, window);
             }
-            if (options.QuitAfterFrames > 0 && Time.frameCount >= options.QuitAfterFrames) Quit();
         }
         finally
         {

@@ -1,0 +1,100 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// The opening and closing animation of a modal panel: the backdrop fades, the body scales with a
+/// slight overshoot. Both run on unscaled time, so panels work while the game is paused.
+/// Escape closes the panel opened last.
+/// </summary>
+public sealed class PopUp : Component
+{
+    private sealed class Slots
+    {
+        public readonly List<PopUp> open = new();
+        public long escapeHandledFrame = -1;
+    }
+
+    public GameObject parent = null!;
+    public Image background = null!;
+    public float alpha = 0.6f;
+    public float fadeDuration = 0.5f;
+    public Transform panel = null!;
+    public float scaleDuration = 0.5f;
+    public CanvasGroup panelGroup = null!;
+    public AudioSource? audioSource;
+    public AudioClip? openSound;
+    public AudioClip? closeSound;
+
+    /// <summary>Whether the panel is open or opening.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The pop-ups open in the running host, the last opened at the end.</summary>
+    public static IReadOnlyList<PopUp> OpenPopUps => HostStatic<Slots>.Value.open;
+
+    public void AppearAnimation() => AppearAnimation(null);
+
+    public void AppearAnimation(Action? finishFunc)
+    {
+        KillTweens();
+        parent.SetActive(true);
+        panel.localScale = System.Numerics.Vector2.Zero;
+        panelGroup.interactable = false;
+        MarkOpen(true);
+
+        background.DOFade(alpha, fadeDuration).SetUpdate(true);
+        Play(openSound);
+        panel.DOScale(1f, scaleDuration).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(() =>
+        {
+            panelGroup.interactable = true;
+            finishFunc?.Invoke();
+        });
+    }
+
+    public void DisappearAnimation()
+    {
+        KillTweens();
+        panel.localScale = System.Numerics.Vector2.One;
+        panelGroup.interactable = false;
+        MarkOpen(false);
+
+        background.DOFade(0f, fadeDuration).SetUpdate(true);
+        Play(closeSound);
+        panel.DOScale(0f, scaleDuration).SetEase(Ease.InBack).SetUpdate(true).OnComplete(() =>
+        {
+            panelGroup.interactable = true;
+            parent.SetActive(false);
+        });
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        var slots = HostStatic<Slots>.Value;
+        if (slots.escapeHandledFrame == Time.frameCount) return;
+        if (slots.open.Count == 0 || slots.open[^1] != this) return;
+        slots.escapeHandledFrame = Time.frameCount;
+        DisappearAnimation();
+    }
+
+    protected override void OnDestroy() => HostStatic<Slots>.Value.open.Remove(this);
+
+    private void MarkOpen(bool open)
+    {
+        IsOpen = open;
+        var list = HostStatic<Slots>.Value.open;
+        list.Remove(this);
+        if (open) list.Add(this);
+    }
+
+    private void KillTweens()
+    {
+        panel.DOKill();
+        background.DOKill();
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (clip is not null && audioSource is not null) audioSource.PlayOneShot(clip);
+    }
+}

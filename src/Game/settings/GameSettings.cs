@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// The build's settings. Defaults are in code; an optional settings.json in the data folder
+/// overrides them, and command-line flags override both.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>Base address of world-time service A; the request path is the clock's own.</summary>
+    public string TimeAUrl { get; set; } = "https://timeapi.io";
+    /// <summary>Base address of world-time service B.</summary>
+    public string TimeBUrl { get; set; } = "https://worldtimeapi.org";
+    public string AdAppKey { get; set; } = "deepshaft-local-ads";
+    public string StoreUrl { get; set; } = "https://deepshaft.example.org/store";
+    /// <summary>An address returning a JSON object of remote settings; empty: none, the defaults stand.</summary>
+    public string RemoteConfigUrl { get; set; } = "";
+    /// <summary>Whether the local advert stand-in has adverts to show.</summary>
+    public bool AdsAvailable { get; set; } = true;
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+
+    [JsonIgnore] public string DataFolder { get; set; } = DefaultDataFolder();
+    [JsonIgnore] public bool OfflineClock { get; set; }
+    [JsonIgnore] public int Frames { get; set; }
+    [JsonIgnore] public string? ScreenshotPath { get; set; }
+    [JsonIgnore] public bool DebugPanel { get; set; }
+
+    public const string Usage = """
+        Usage: deepshaft [options]
+          --data-dir DIR        keep saves, logs and events in DIR
+          --offline-clock       use this computer's clock instead of the world-time services
+          --time-a-url URL      world-time service A (https)
+          --time-b-url URL      world-time service B (https)
+          --frames N            quit after N frames
+          --screenshot FILE     save the last frame as a PNG image
+          --debug               show the debug panel
+          --help                show this text
+        """;
+
+    /// <summary>The data folder: $XDG_DATA_HOME/deepshaft, else ~/.local/share/deepshaft on Linux; local app data elsewhere.</summary>
+    public static string DefaultDataFolder()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(root, "deepshaft");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "deepshaft");
+    }
+
+    /// <summary>Reads the flags, then settings.json in the chosen data folder, then applies the flags over it.</summary>
+    /// <exception cref="SettingsException">an unknown flag, a missing or bad value, or a broken settings file.</exception>
+    public static GameSettings FromArguments(IReadOnlyList<string> args)
+    {
+        var flags = ParseFlags(args);
+        var dataFolder = flags.TryGetValue("--data-dir", out var dir) ? Path.GetFullPath(dir!) : DefaultDataFolder();
+        var settings = LoadFile(Path.Combine(dataFolder, SettingsFileName)) ?? new GameSettings();
+        settings.DataFolder = dataFolder;
+        foreach (var (flag, value) in flags)
+        {
+            switch (flag)
+            {
+                case "--offline-clock": settings.OfflineClock = true; break;
+                case "--debug": settings.DebugPanel = true; break;
+                case "--time-a-url": settings.TimeAUrl = value!; break;
+                case "--time-b-url": settings.TimeBUrl = value!; break;
+                case "--screenshot": settings.ScreenshotPath = Path.GetFullPath(value!); break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        throw new SettingsException($"--frames needs a whole number above 0, not \"{value}\".");
+                    settings.Frames = n;
+                    break;
+            }
+        }
+        return settings;
+    }
+
+    private static readonly HashSet<string> Switches = ["--offline-clock", "--debug", "--help"];
+    private static readonly HashSet<string> Valued = ["--data-dir", "--time-a-url", "--time-b-url", "--frames", "--screenshot"];
+
+    private static Dictionary<string, string?> ParseFlags(IReadOnlyList<string> args)
+    {
+        var flags = new Dictionary<string, string?>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (Switches.Contains(arg)) flags[arg] = null;
+            else if (Valued.Contains(arg))
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new SettingsException($"{arg} needs a value.");
+                flags[arg] = args[++i];
+            }
+            else throw new SettingsException($"Unknown option \"{arg}\".");
+        }
+        if (flags.ContainsKey("--help")) throw new SettingsException("", isHelp: true);
+        return flags;
+    }
+
+    private static GameSettings? LoadFile(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var text = File.ReadAllText(path);
+            return JsonSerializer.Deserialize<GameSettings>(text, JsonOptions)
+                ?? throw new SettingsException($"{path} is empty.");
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsException($"{path} could not be read: {e.Message}");
+        }
+        catch (IOException e)
+        {
+            throw new SettingsException($"{path} could not be read: {e.Message}");
+        }
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+}
+
+/// <summary>A command line or settings file that cannot be used; the message says why.</summary>
+public sealed class SettingsException(string message, bool isHelp = false) : Exception(message)
+{
+    /// <summary>The player asked for the usage text; not an error.</summary>
+    public bool IsHelp { get; } = isHelp;
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// The mine's unchanging picture: sky and skyline, the ground with its grass lip, the head house,
+/// the warehouse, the rock and the elevator column with its rails and shaft badges.
+/// </summary>
+public sealed class MineBackdrop : Component, IWorldDrawable
+{
+    public int continentIndex;
+    /// <summary>Shaft places drawn down the column.</summary>
+    public int shaftSlots = 6;
+    /// <summary>0 for the first mine; each deeper mine darkens the rock a little.</summary>
+    public float depthTint;
+
+    private Sprite rock = null!;
+    private Sprite skyline = null!;
+    private Sprite headHouse = null!;
+    private Sprite warehouse = null!;
+    private Sprite crate = null!;
+
+    public int SortingOrder => -100;
+
+    protected override void Awake()
+    {
+        rock = SpriteRecipes.RockTile();
+        skyline = SpriteRecipes.Skyline(continentIndex);
+        headHouse = SpriteRecipes.HeadHouse();
+        warehouse = SpriteRecipes.Warehouse();
+        crate = SpriteRecipes.Crate();
+    }
+
+    public float Height => MineLayout.MineHeight(shaftSlots);
+
+    public void Draw(DrawList list, Camera camera)
+    {
+        var zoom = camera.Zoom;
+        var view = camera.ViewRect;
+        Rect ToCanvas(float x, float y, float w, float h)
+        {
+            var p = camera.WorldToCanvas(new Vector2(x, y));
+            return new Rect(p.X, p.Y, w * zoom, h * zoom);
+        }
+
+        if (view.y < MineLayout.SurfaceHeight)
+        {
+            list.Gradient(ToCanvas(0, Math.Min(view.y, 0) - 2000, MineLayout.Width, 2000), Palette.SkyTop, Palette.SkyTop);
+            list.Gradient(ToCanvas(0, 0, MineLayout.Width, MineLayout.GroundTop), Palette.SkyTop, Palette.SkyBottom);
+            list.Sprite(skyline, ToCanvas(0, MineLayout.GroundTop - 150, MineLayout.Width, 160), Color.white);
+            list.Rect(ToCanvas(0, MineLayout.GroundTop, MineLayout.Width, MineLayout.SurfaceHeight - MineLayout.GroundTop), Palette.Ground);
+            list.Rect(ToCanvas(0, MineLayout.GroundTop - 4, MineLayout.Width, 14), Palette.Grass);
+            list.Sprite(headHouse, ToCanvas(MineLayout.ColumnLeft - 20, MineLayout.GroundTop - 226, 220, 230), Color.white);
+            list.Sprite(crate, ToCanvas(MineLayout.ColumnRight + 20, MineLayout.GroundTop - 70, 96, 72), Color.white);
+            list.Sprite(warehouse, ToCanvas(740, MineLayout.GroundTop - 216, 300, 220), Color.white);
+        }
+
+        var tint = Color.white.Darker(Math.Clamp(depthTint, 0f, 0.6f));
+        var rockTop = MineLayout.SurfaceHeight;
+        var rockBottom = Height;
+        var tileStart = MathF.Max(rockTop, rockTop + MathF.Floor((view.y - rockTop) / 256f) * 256f);
+        for (var y = tileStart; y < MathF.Min(rockBottom, view.yMax); y += 256f)
+        {
+            var h = MathF.Min(256f, rockBottom - y);
+            for (var x = 0f; x < MineLayout.Width; x += 256f)
+            {
+                var w = MathF.Min(256f, MineLayout.Width - x);
+                ref var c = ref list.Add(DrawOp.Sprite);
+                c.Dest = ToCanvas(x, y, w, h);
+                c.Source = new Rect(rock.Source.x, rock.Source.y, w, h);
+                c.Page = rock.Page;
+                c.Color = tint;
+            }
+        }
+
+        var columnTop = MineLayout.GroundTop + 10;
+        list.Rect(ToCanvas(MineLayout.ColumnLeft, columnTop, MineLayout.ColumnRight - MineLayout.ColumnLeft, rockBottom - columnTop - 120), Color.FromHex("#1E1712"));
+        list.Rect(ToCanvas(MineLayout.ColumnLeft + 28, columnTop, 8, rockBottom - columnTop - 120), Palette.SteelDark);
+        list.Rect(ToCanvas(MineLayout.ColumnRight - 36, columnTop, 8, rockBottom - columnTop - 120), Palette.SteelDark);
+        for (var y = columnTop + 40; y < rockBottom - 120; y += 80)
+            list.Rect(ToCanvas(MineLayout.ColumnLeft + 28, y, MineLayout.ColumnRight - MineLayout.ColumnLeft - 56, 5), Palette.WoodDark);
+
+        for (var i = 0; i < shaftSlots; i++)
+        {
+            var top = MineLayout.ShaftTop(i);
+            if (top > view.yMax || top + MineLayout.ShaftBandHeight < view.y) continue;
+            var centre = camera.WorldToCanvas(new Vector2(MineLayout.ColumnLeft - 54, top + MineLayout.ShaftBandHeight / 2));
+            list.Circle(centre, 40 * zoom, Palette.Ink);
+            list.Circle(centre, 34 * zoom, Palette.Paper);
+        }
+    }
+}

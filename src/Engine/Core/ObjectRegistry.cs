@@ -47,6 +47,7 @@ public sealed class ObjectRegistry
         components.Add(c);
         if (Overrides(c.GetType(), nameof(Component.Update))) updaters.Add(c);
         if (Overrides(c.GetType(), nameof(Component.LateUpdate))) lateUpdaters.Add(c);
+        if (c is IWorldDrawable) WorldRenderer.Track(host, c);
         if (deferDepth > 0) { deferred.Add(c); return; }
         if (c.gameObject.activeInHierarchy) Wake(c);
     }

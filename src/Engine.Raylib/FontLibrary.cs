@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Deepshaft.Engine.RaylibBackend;
+
+/// <summary>
+/// DejaVu Sans regular and bold, found in the usual font folders; Raylib's built-in font when
+/// they are absent. Measures in reference-canvas units exactly as <see cref="Draw"/> lays text out.
+/// </summary>
+internal sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
+    private static readonly string[] StandardFolders =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/share/fonts/dejavu-sans-fonts",
+        "/usr/local/share/fonts",
+    ];
+
+    private readonly string? preferredFolder;
+    private bool searched;
+    private FontFace? regular;
+    private FontFace? bold;
+    private FontFace? builtIn;
+
+    public FontLibrary(string? preferredFolder) => this.preferredFolder = preferredFolder;
+
+    /// <summary>Where the regular face was read from; null when none was found.</summary>
+    public string? RegularPath { get; private set; }
+    public string? BoldPath { get; private set; }
+
+    /// <summary>Called once the window exists: settles on the fonts and reports what is missing.</summary>
+    public void OnWindowOpened(Logger log)
+    {
+        Search();
+        if (regular is null)
+        {
+            builtIn = FontFace.BuiltIn();
+            log.Warning($"{RegularFile} was not found (looked in {string.Join(", ", Folders())}); text uses Raylib's built-in font. Install fonts-dejavu-core.");
+        }
+        else if (BoldPath is null) log.Warning($"{BoldFile} was not found; bold text uses the regular face.");
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, FontStyle style)
+    {
+        var face = Face(style);
+        if (face is not null) return face.Measure(text, fontSize);
+        // Before the window opens on a machine without DejaVu: the same estimate the headless host uses.
+        var lines = 1;
+        int longest = 0, current = 0;
+        foreach (var ch in text)
+        {
+            if (ch == '\n') { lines++; longest = Math.Max(longest, current); current = 0; }
+            else current++;
+        }
+        longest = Math.Max(longest, current);
+        return new Vector2(longest * fontSize * 0.6f, lines * fontSize * FontFace.LineHeight);
+    }
+
+    /// <summary>Draws at a window position and pixel size; see <see cref="FontFace.Draw"/>.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, FontStyle style, Raylib_cs.Color color, bool outline) =>
+        Face(style)?.Draw(text, topLeft, pixelSize, color, outline);
+
+    private FontFace? Face(FontStyle style)
+    {
+        Search();
+        return style == FontStyle.Bold ? bold ?? regular ?? builtIn : regular ?? builtIn;
+    }
+
+    private void Search()
+    {
+        if (searched) return;
+        searched = true;
+        foreach (var folder in Folders())
+        {
+            var r = Path.Combine(folder, RegularFile);
+            if (regular is null && File.Exists(r)) { regular = FontFace.FromFile(r); RegularPath = r; }
+            var b = Path.Combine(folder, BoldFile);
+            if (bold is null && File.Exists(b)) { bold = FontFace.FromFile(b); BoldPath = b; }
+        }
+    }
+
+    private IEnumerable<string> Folders() => preferredFolder is null ? StandardFolders : [preferredFolder, .. StandardFolders];
+
+    public void Dispose()
+    {
+        regular?.Dispose();
+        bold?.Dispose();
+        builtIn?.Dispose();
+        regular = bold = builtIn = null;
+        searched = false;
+    }
+}

@@ -5,11 +5,12 @@ namespace Deepshaft.Engine.RaylibBackend;
 /// <summary>A window's client rectangle in desktop pixels, or a monitor's area.</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
-    public int Overlap(PixelRect o)
+    /// <summary>The width and height of the part shared with <paramref name="o"/> (0, 0 when apart).</summary>
+    public (int Width, int Height) Overlap(PixelRect o)
     {
         var w = Math.Min(X + Width, o.X + o.Width) - Math.Max(X, o.X);
         var h = Math.Min(Y + Height, o.Y + o.Height) - Math.Max(Y, o.Y);
-        return w > 0 && h > 0 ? w * h : 0;
+        return w > 0 && h > 0 ? (w, h) : (0, 0);
     }
 }
 
@@ -52,8 +53,8 @@ public sealed class WindowPlacement(IPreferenceStore prefs)
             var x = prefs.GetInt(KeySpace.Plain, KeyX);
             var y = prefs.GetInt(KeySpace.Plain, KeyY);
             var rect = new PixelRect(x, y, width, height);
-            var needed = Math.Min(MinVisible, width) * Math.Min(MinVisible, height);
-            if (monitors.Any(m => rect.Overlap(m) >= needed)) position = (x, y);
+            if (monitors.Any(m => rect.Overlap(m) is var (w, h) && w >= Math.Min(MinVisible, width) && h >= Math.Min(MinVisible, height)))
+                position = (x, y);
         }
         saved = position is { } p ? new PixelRect(p.Item1, p.Item2, width, height) : null;
         return (width, height, position);

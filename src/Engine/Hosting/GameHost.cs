@@ -232,6 +232,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         shutDown = true;
+        Http.Dispose();
         Backend.Dispose();
         Log.Dispose();
         if (current == this) current = null;

@@ -42,7 +42,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
             {
                 if (gpu.Texture.Id == 0)
                 {
-                    var img = new Image { Data = data, Width = image.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var img = new Raylib_cs.Image { Data = data, Width = image.Width, Height = rows, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     gpu.Texture = Raylib.LoadTextureFromImage(img);
                     Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
                     Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
@@ -72,7 +72,7 @@ internal sealed unsafe class AtlasTextures : IDisposable
         white.AsSpan().Fill(0xFF);
         fixed (byte* data = white)
         {
-            var img = new Image { Data = data, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = data, Width = 4, Height = 4, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             blank = Raylib.LoadTextureFromImage(img);
         }
         return blank;

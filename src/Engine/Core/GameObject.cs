@@ -18,7 +18,8 @@ public sealed class GameObject : EngineObject
     /// <summary>Creates a UI object (with a <see cref="RectTransform"/>) under <paramref name="parent"/>.</summary>
     public static GameObject CreateUI(string name, Transform? parent) => new(name, parent, ui: true);
 
-    internal GameHost Host { get; }
+    /// <summary>The host this object lives in.</summary>
+    public GameHost Host { get; }
 
     public Transform transform { get; }
 

@@ -182,7 +182,7 @@ public sealed class WindowSmokeTests : IDisposable
     /// <summary>A saved PNG read back through Raylib, which needs no window for it.</summary>
     private sealed class Screenshot : IDisposable
     {
-        private readonly Image image;
+        private readonly Raylib_cs.Image image;
 
         public Screenshot(string path)
         {

@@ -9,7 +9,11 @@ public sealed class AtlasBleedTests
     {
         const int w = 6, h = 4;
         var source = new byte[w * h * 4];
-        void Set(int x, int y, byte r, byte g, byte b, byte a) => source.AsSpan((y * w + x) * 4, 4).SetEnding(r, g, b, a);
+        void Set(int x, int y, byte r, byte g, byte b, byte a)
+        {
+            var i = (y * w + x) * 4;
+            (source[i], source[i + 1], source[i + 2], source[i + 3]) = (r, g, b, a);
+        }
         Set(1, 1, 200, 0, 0, 255);
         Set(2, 1, 0, 100, 0, 128);
         var target = new byte[w * h * 4 + 64];
@@ -23,13 +27,5 @@ public sealed class AtlasBleedTests
         Assert.Equal(new byte[] { 100, 50, 0, 0 }, At(1, 2));
         Assert.Equal(new byte[] { 0, 100, 0, 0 }, At(3, 1));
         Assert.Equal(new byte[] { 0, 0, 0, 0 }, At(5, 3));
-    }
-}
-
-internal static class SpanExtensions
-{
-    public static void SetEnding(this Span<byte> pixel, byte r, byte g, byte b, byte a)
-    {
-        pixel[0] = r; pixel[1] = g; pixel[2] = b; pixel[3] = a;
     }
 }

@@ -1,1 +1,100 @@
-namespace Deepshaft.Desktop; static class Program { static int Main() => 0; }
+using System.Diagnostics;
+using System.Globalization;
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Engine.RaylibBackend;
+using Deepshaft.Game;
+
+namespace Deepshaft.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.FromArguments(args);
+        }
+        catch (SettingsException e) when (e.IsHelp)
+        {
+            Console.WriteLine(GameSettings.Usage);
+            return 0;
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(GameSettings.Usage);
+            return 2;
+        }
+
+        PreferenceStoreOpenResult opened;
+        try
+        {
+            opened = PreferenceStoreOpener.Open(settings.DataFolder, DateTime.UtcNow);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        catch (DataFolderUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 4;
+        }
+
+        using (opened)
+        {
+            var prefs = new DeferredPreferenceStore();
+            if (opened.Store is { } store) prefs.Attach(store);
+            var backend = new RaylibBackend(new RaylibBackendOptions
+            {
+                Width = settings.WindowWidth,
+                Height = settings.WindowHeight,
+                ScreenshotPath = settings.ScreenshotPath,
+            });
+            var host = new GameHost(new GameHostOptions
+            {
+                Clock = new SystemClock(),
+                Backend = backend,
+                Prefs = prefs,
+                RandomSeed = Environment.TickCount,
+                LogFolder = Path.Combine(settings.DataFolder, "logs"),
+                LogToConsole = true,
+                RethrowExceptions = false,
+                QuitAfterFrames = settings.Frames,
+                DataFolder = settings.DataFolder,
+                OpenUrl = OpenInBrowser,
+            });
+            host.Log.Info(opened.Report.Describe());
+            DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+            DeepshaftGame.Launch(host);
+            host.Run();
+        }
+        return 0;
+    }
+
+    /// <summary>Opens an https address with the desktop's opener; the address is one argument, never a shell line.</summary>
+    private static void OpenInBrowser(Uri url)
+    {
+        if (url.Scheme != Uri.UriSchemeHttps) return;
+        var opener = OperatingSystem.IsWindows() ? null : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = opener is null
+            ? new ProcessStartInfo(url.AbsoluteUri) { UseShellExecute = true }
+            : new ProcessStartInfo(opener) { UseShellExecute = false, ArgumentList = { url.AbsoluteUri } };
+        try
+        {
+            using var _ = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            GameHost.Current.Log.Warning($"The browser could not be opened: {e.Message}");
+        }
+    }
+}

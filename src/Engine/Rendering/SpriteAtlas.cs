@@ -63,14 +63,24 @@ public sealed class SpriteAtlas
         return sprite;
     }
 
-    /// <summary>Returns the named sprite, painting it with <paramref name="paint"/> the first time.</summary>
+    /// <summary>
+    /// Returns the named sprite, painting it with <paramref name="paint"/> the first time. A name
+    /// always stands for the same picture: the painted pixels are shared by every host of the
+    /// process, so a test host does not repaint what another already made.
+    /// </summary>
     public Sprite GetOrAdd(string name, int width, int height, Action<PixelImage> paint, Vector2? pivot = null)
     {
         if (byName.TryGetValue(name, out var s)) return s;
-        var img = new PixelImage(width, height);
-        paint(img);
+        var img = Painted.GetOrAdd((name, width, height), _ =>
+        {
+            var fresh = new PixelImage(width, height);
+            paint(fresh);
+            return fresh;
+        });
         return Add(name, img, pivot);
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int), PixelImage> Painted = new();
 
     public Sprite? Find(string name) => byName.TryGetValue(name, out var s) ? s : null;
 

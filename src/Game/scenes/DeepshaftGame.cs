@@ -1,0 +1,24 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+
+namespace Deepshaft.Game;
+
+/// <summary>Wires the game into a host: its settings, the save report and the three scenes by build index.</summary>
+public static class DeepshaftGame
+{
+    public static void Configure(GameHost host, GameSettings settings, OpenReport? saveReport = null, Action? confirmNewSave = null)
+    {
+        host.MakeCurrent();
+        var context = host.Statics.Get<GameContext>();
+        context.Settings = settings;
+        context.SaveReport = saveReport ?? new OpenReport(OpenOutcome.Fine);
+        context.ConfirmNewSave = confirmNewSave;
+        host.ClearColor = Palette.Loading;
+        host.Scenes.Register(StartScene.Build);
+        host.Scenes.Register(MainMenuScene.Build);
+        host.Scenes.Register(GameplayScene.Build);
+    }
+
+    /// <summary>Builds the start scene, as the engine does at launch.</summary>
+    public static void Launch(GameHost host) => host.Scenes.LoadScene(GameSceneManager.StartSceneIndex);
+}

@@ -1,0 +1,16 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+
+namespace Deepshaft.Game;
+
+/// <summary>What the desktop program hands the game at launch, kept per host.</summary>
+public sealed class GameContext
+{
+    public GameSettings Settings { get; set; } = new();
+    /// <summary>What opening the save found; the start scene tells the player when it was not fine.</summary>
+    public OpenReport SaveReport { get; set; } = new(OpenOutcome.Fine);
+    /// <summary>Makes the new empty save once the player agreed; null when no consent is pending.</summary>
+    public Action? ConfirmNewSave { get; set; }
+
+    public static GameContext Current => HostStatic<GameContext>.Value;
+}

@@ -1,0 +1,30 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// Holds the start scene until the game may begin, then loads the gameplay scene. A save that
+/// could not be read and had no good backup waits here for the player's answer.
+/// </summary>
+public sealed class StartGate : Component
+{
+    protected override void Start()
+    {
+        var context = GameContext.Current;
+        if (context.SaveReport.Outcome == OpenOutcome.NeedsNewSaveConsent && context.ConfirmNewSave is not null)
+        {
+            SaveNotices.instance!.AskForNewSave(context.SaveReport, onAgree: () =>
+            {
+                context.ConfirmNewSave();
+                context.ConfirmNewSave = null;
+                Proceed();
+            });
+            return;
+        }
+        if (context.SaveReport.Outcome == OpenOutcome.Restored) SaveNotices.instance!.ShowRestored(context.SaveReport);
+        Proceed();
+    }
+
+    private static void Proceed() => GameSceneManager.instance!.LoadGameplay();
+}

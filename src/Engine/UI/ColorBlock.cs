@@ -1,0 +1,11 @@
+namespace Deepshaft.Engine;
+
+/// <summary>The tints a selectable gives its target graphic in each state, multiplied by <paramref name="colorMultiplier"/>.</summary>
+public readonly record struct ColorBlock(Color normalColor, Color highlightedColor, Color pressedColor, Color disabledColor, float colorMultiplier = 1f)
+{
+    public static readonly ColorBlock defaultColorBlock = new(
+        Color.white,
+        new Color(0.96f, 0.96f, 0.96f),
+        new Color(0.78f, 0.78f, 0.78f),
+        new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Deepshaft.Engine;
+using static Deepshaft.Tests.UI.UIFixture;
+
+namespace Deepshaft.Tests.UI;
+
+public sealed class UIRendererTests
+{
+    [Fact]
+    public void A_small_panel_draws_its_shapes_sprite_and_label_in_hierarchy_order()
+    {
+        using var host = Host();
+        var icon = host.Atlas.Add("icon", new PixelImage(32, 16));
+        var paper = new Color(1, 0.97f, 0.93f);
+        var panel = Box(Canvas(), "panel", 40, 300, 1000, 600, paper);
+        panel.cornerRadius = 28;
+        Box(panel.transform, "badge", 20, 20, 80, 80, Color.red).shape = Image.Shape.Circle;
+        Box(panel.transform, "icon", 120, 20, 64, 64).sprite = icon;
+        Place(panel.transform, "title", 200, 20, 600, 60).gameObject.AddComponent<Text>(t =>
+        {
+            t.text = "Shaft <b>12</b>";
+            t.fontSize = 48;
+            t.color = Color.black;
+            t.outline = true;
+        });
+
+        host.StepFrames(1);
+        var c = Commands(host);
+        Assert.Equal([DrawOp.RoundedRect, DrawOp.Circle, DrawOp.Sprite, DrawOp.Text, DrawOp.Text], c.Select(x => x.Op));
+        Assert.Equal((new Rect(40, 300, 1000, 600), 28f, paper), (c[0].Dest, c[0].Radius, c[0].Color));
+        Assert.Equal((new Rect(60, 320, 80, 80), 40f, Color.red), (c[1].Dest, c[1].Radius, c[1].Color));
+        Assert.Equal((new Rect(160, 320, 64, 64), icon.Source, icon.Page), (c[2].Dest, c[2].Source, c[2].Page));
+        Assert.Equal(("Shaft ", new Vector2(240, 320), 48f, FontStyle.Regular, true), (c[3].Text, c[3].Dest.min, c[3].FontSize, c[3].Style, c[3].Outline));
+        Assert.Equal(("12", FontStyle.Bold, Color.black), (c[4].Text, c[4].Style, c[4].Color));
+        Assert.Equal(240 + 6 * 48 * 0.6f, c[4].Dest.x, 2);
+    }
+
+    [Fact]
+    public void Canvases_draw_in_sort_order_with_group_alpha_multiplied_down_the_tree()
+    {
+        using var host = Host();
+        var top = Canvas(sortingOrder: 10);
+        var bottom = Canvas(sortingOrder: -1);
+        Box(top, "top", 0, 0, 10, 10, Color.red);
+        var faded = Box(bottom, "faded", 0, 0, 10, 10, new Color(0, 0, 1, 0.5f));
+        faded.gameObject.AddComponent<CanvasGroup>(g => g.alpha = 0.5f);
+        var child = Box(faded.transform, "child", 0, 0, 5, 5, Color.green);
+        child.gameObject.AddComponent<CanvasGroup>(g => g.alpha = 0.5f);
+        var fresh = Box(faded.transform, "fresh", 0, 0, 5, 5, Color.white);
+        fresh.gameObject.AddComponent<CanvasGroup>(g => { g.alpha = 0.8f; g.ignoreParentGroups = true; });
+
+        host.StepFrames(1);
+        Assert.Equal([0.25f, 0.25f, 0.8f, 1f], Commands(host).Select(x => x.Color.a));
+        Assert.Equal(Color.red, Commands(host)[^1].Color);
+
+        faded.gameObject.GetComponent<CanvasGroup>()!.alpha = 0;
+        host.StepFrames(1);
+        Assert.Equal([0.8f, 1f], Commands(host).Select(x => x.Color.a));
+    }
+
+    public static TheoryData<Image.FillMethod, int, float, Rect, Rect> Cuts => new()
+    {
+        // method, origin, amount -> dest, source (the sprite is 40×20 at the atlas page's 1,1)
+        { Image.FillMethod.Horizontal, (int)Image.OriginHorizontal.Left, 0.25f, new Rect(0, 0, 100, 100), new Rect(1, 1, 10, 20) },
+        { Image.FillMethod.Horizontal, (int)Image.OriginHorizontal.Right, 0.25f, new Rect(300, 0, 100, 100), new Rect(31, 1, 10, 20) },
+        { Image.FillMethod.Vertical, (int)Image.OriginVertical.Bottom, 0.5f, new Rect(0, 50, 400, 50), new Rect(1, 11, 40, 10) },
+        { Image.FillMethod.Vertical, (int)Image.OriginVertical.Top, 0.5f, new Rect(0, 0, 400, 50), new Rect(1, 1, 40, 10) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void Horizontal_and_vertical_fills_cut_the_sprite(Image.FillMethod method, int origin, float amount, Rect dest, Rect source)
+    {
+        using var host = Host();
+        var sprite = host.Atlas.Add("bar", new PixelImage(40, 20));
+        Box(Canvas(), "bar", 0, 0, 400, 100).gameObject.GetComponent<Image>()!.With(i =>
+        {
+            i.sprite = sprite;
+            i.type = Image.Type.Filled;
+            i.fillMethod = method;
+            i.fillOrigin = origin;
+            i.fillAmount = amount;
+        });
+
+        host.StepFrames(1);
+        var c = Assert.Single(Commands(host));
+        Assert.Equal((DrawOp.Sprite, dest, source), (c.Op, c.Dest, c.Source));
+    }
+
+    [Fact]
+    public void A_radial_fill_is_a_pie_from_its_origin_and_an_empty_fill_draws_nothing()
+    {
+        using var host = Host();
+        var timer = Box(Canvas(), "timer", 100, 100, 200, 100);
+        timer.type = Image.Type.Filled;
+        timer.fillMethod = Image.FillMethod.Radial360;
+        timer.fillOrigin = (int)Image.Origin360.Right;
+        timer.fillAmount = 0.25f;
+
+        host.StepFrames(1);
+        var c = Assert.Single(Commands(host));
+        Assert.Equal((DrawOp.Ring, new Rect(150, 100, 100, 100), 0f, 90f, 180f), (c.Op, c.Dest, c.Radius, c.Start, c.End));
+
+        timer.fillClockwise = false;
+        host.StepFrames(1);
+        Assert.Equal((0f, 90f), (Commands(host)[0].Start, Commands(host)[0].End));
+
+        timer.fillAmount = 0;
+        host.StepFrames(1);
+        Assert.Empty(Commands(host));
+    }
+
+    [Fact]
+    public void An_unchanged_ui_redrawn_every_frame_allocates_nothing()
+    {
+        using var host = Host();
+        var canvas = Canvas();
+        var list = Place(canvas, "list", 0, 200, 1080, 1400);
+        list.gameObject.AddComponent<VerticalLayoutGroup>(g => { g.spacing = 4; g.childControlWidth = true; g.childForceExpandWidth = true; });
+        TextIcons.Register([host.Atlas.Add("coin", new PixelImage(16, 16))]);
+        for (var i = 0; i < 40; i++)
+        {
+            var button = Button(list, $"row{i}", 0, 0, 100, 30, () => { });
+            Place(button.transform, "label", 0, 0, 300, 30).gameObject.AddComponent<Text>(t => t.text = $"<sprite=0> Row <b>{i}</b>");
+        }
+
+        host.StepFrames(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+internal static class ComponentSetup
+{
+    public static T With<T>(this T component, Action<T> setup)
+    {
+        setup(component);
+        return component;
+    }
+}

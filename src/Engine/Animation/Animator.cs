@@ -99,7 +99,8 @@ public sealed class Animator : Component
 
     private bool TryTake(AnimatorTransition tr, AnimatorState state)
     {
-        foreach (var c in tr.conditions)
+        var conditions = tr.Conditions;
+        foreach (var c in conditions)
             if (!Holds(c)) return false;
         double carried = 0;
         if (tr.exitTime is { } exit)
@@ -110,7 +111,7 @@ public sealed class Animator : Component
             var past = time - Math.Max(threshold * state.length, lastTime);
             if (state.speed > 0f) carried = past / state.speed * tr.to.speed;
         }
-        foreach (var c in tr.conditions)
+        foreach (var c in conditions)
             if (c.mode == AnimatorConditionMode.If) triggers.Remove(c.parameter);
         Enter(tr.to, tr.offset * (double)tr.to.length + Math.Max(0, carried));
         return true;

@@ -11,7 +11,7 @@ public sealed class AnimatorController
     private AnimatorState? defaultStateField;
 
     public IReadOnlyCollection<AnimatorState> States => states.Values;
-    internal IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
+    internal List<AnimatorTransition> AnyStateTransitions => anyState;
 
     public AnimatorState? defaultState
     {

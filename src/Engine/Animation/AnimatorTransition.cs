@@ -25,14 +25,15 @@ public sealed class AnimatorTransition
         this.from = from;
         this.to = to;
         this.exitTime = exitTime;
-        this.conditions = conditions;
+        Conditions = [.. conditions];
     }
 
     public AnimatorState? from { get; }
     public AnimatorState to { get; }
     /// <summary>Normalized time the state must reach first; on a looping state, reached again every loop.</summary>
     public float? exitTime { get; }
-    public IReadOnlyList<AnimatorCondition> conditions { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => Conditions;
+    internal AnimatorCondition[] Conditions { get; }
     /// <summary>Normalized time the target state starts at.</summary>
     public float offset { get; init; }
 }

@@ -96,7 +96,11 @@ public sealed class ParticleEffect : Component, IWorldDrawable
     public void Emit(int n)
     {
         if (n <= 0 || !Enabled) return;
-        if (particles.Length != maxParticles) Array.Resize(ref particles, Math.Max(0, maxParticles));
+        if (particles.Length != maxParticles)
+        {
+            Array.Resize(ref particles, Math.Max(0, maxParticles));
+            count = Math.Min(count, particles.Length);
+        }
         var random = gameObject.Host.Random;
         var origin = transform.position;
         var heading = MathF.Atan2(direction.Y, direction.X) * 180f / MathF.PI + transform.rotation;

@@ -20,6 +20,9 @@ public sealed class MineBackdrop : Component, IWorldDrawable
     private Sprite headHouse = null!;
     private Sprite warehouse = null!;
     private Sprite crate = null!;
+    private ITextMeasurer measurer = null!;
+
+    private static readonly string[] BadgeNumbers = Enumerable.Range(1, 40).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public int SortingOrder => -100;
 
@@ -30,6 +33,7 @@ public sealed class MineBackdrop : Component, IWorldDrawable
         headHouse = SpriteRecipes.HeadHouse();
         warehouse = SpriteRecipes.Warehouse();
         crate = SpriteRecipes.Crate();
+        measurer = gameObject.Host.Backend.Text;
     }
 
     public float Height => MineLayout.MineHeight(shaftSlots);
@@ -88,6 +92,10 @@ public sealed class MineBackdrop : Component, IWorldDrawable
             var centre = camera.WorldToCanvas(new Vector2(MineLayout.ColumnLeft - 54, top + MineLayout.ShaftBandHeight / 2));
             list.Circle(centre, 40 * zoom, Palette.Ink);
             list.Circle(centre, 34 * zoom, Palette.Paper);
+            var number = BadgeNumbers[Math.Min(i, BadgeNumbers.Length - 1)];
+            var size = 38f * zoom;
+            var extent = measurer.Measure(number, size, FontStyle.Bold);
+            list.Text(number, centre - extent / 2f, size, Palette.Ink, FontStyle.Bold);
         }
     }
 }

@@ -11,13 +11,16 @@ public static class LoadingScreen
 {
     public const float FadeSeconds = 0.45f;
 
+    /// <param name="root">a root canvas above every other; the manager is added to its object.</param>
     public static GameSceneManager Build(Transform root)
     {
-        var cover = Ui.Canvas("PlaceHolder", 900, root);
+        var cover = Ui.Node(root, "PlaceHolder");
+        cover.rectTransform.Stretch();
         Backdrop(cover.transform);
 
-        var canvas = Ui.Canvas("LoadingCanvas", 1000, root);
-        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        var canvas = Ui.Node(root, "LoadingCanvas");
+        canvas.rectTransform.Stretch();
+        var group = canvas.AddComponent<CanvasGroup>();
         Backdrop(canvas.transform);
 
         var emblem = Ui.Icon(canvas.transform, "Emblem", SpriteRecipes.Emblem());
@@ -34,7 +37,7 @@ public static class LoadingScreen
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0f;
-        canvas.gameObject.AddComponent<LoadingBarMotion>(m =>
+        canvas.AddComponent<LoadingBarMotion>(m =>
         {
             m.bar = bar;
             m.emblem = emblem.transform;
@@ -44,17 +47,17 @@ public static class LoadingScreen
         controller.AddState("Enter", FadeSeconds, loop: false, sampler: t => group.alpha = Math.Clamp(t, 0f, 1f));
         controller.AddState("Exit", FadeSeconds, loop: false, sampler: t => group.alpha = 1f - Math.Clamp(t, 0f, 1f));
         controller.AddTriggerTransition("Enter", "Exit", "OnExit");
-        var animator = canvas.gameObject.AddComponent<Animator>(a =>
+        var animator = canvas.AddComponent<Animator>(a =>
         {
             a.controller = controller;
             a.updateMode = AnimatorUpdateMode.UnscaledTime;
         });
 
-        canvas.gameObject.SetActive(false);
+        canvas.SetActive(false);
         return root.gameObject.AddComponent<GameSceneManager>(m =>
         {
-            m.canvas = canvas.gameObject;
-            m.placeHolder = cover.gameObject;
+            m.canvas = canvas;
+            m.placeHolder = cover;
             m.loadingScreenAnimator = animator;
         });
     }

@@ -85,9 +85,10 @@ public sealed class SaveNotices : PersistentSingleton<SaveNotices>
         }
     }
 
+    /// <param name="root">the object of a root canvas above the loading screen.</param>
     public static void Build(GameObject root)
     {
-        var canvas = Ui.Canvas("NoticeCanvas", 1100, root.transform);
+        var canvas = root;
 
         var banner = Ui.Panel(canvas.transform, "Banner", Palette.Danger, 24f);
         Ui.Place(banner.rectTransform, 40, 190, 1000, 150);

@@ -7,15 +7,13 @@ public static class StartScene
 {
     public static void Build(GameHost host)
     {
-        var sceneManager = new GameObject("GameSceneManager", ui: true);
-        sceneManager.rectTransform.Stretch();
-        LoadingScreen.Build(sceneManager.transform);
+        var loading = Ui.Canvas("GameSceneManager", 1000);
+        LoadingScreen.Build(loading.transform);
 
         new GameObject("SystemManager").AddComponent<SystemManager>();
 
-        var notices = new GameObject("SaveNotices", ui: true);
-        notices.rectTransform.Stretch();
-        SaveNotices.Build(notices);
+        var notices = Ui.Canvas("SaveNotices", 1100);
+        SaveNotices.Build(notices.gameObject);
 
         new GameObject("StartGate").AddComponent<StartGate>();
     }

@@ -20,6 +20,7 @@ public sealed class EventSystem
     private bool pressOnUI;
     private bool movedPastThreshold;
     private bool dragging;
+    private bool pointerOverUI;
 
     internal EventSystem(GameHost host) => this.host = host;
 
@@ -28,19 +29,17 @@ public sealed class EventSystem
     /// <summary>The running host's event system.</summary>
     public static EventSystem current => GameHost.Current.Events;
 
-    /// <summary>Whether the running host's pointer is over a UI raycast target.</summary>
-    public static bool IsPointerOverUI => current.isPointerOverUI;
+    /// <summary>Whether the running host's pointer is over a UI raycast target; a drag that began on the UI is known by <see cref="InputState.consumedByUI"/>.</summary>
+    public static bool IsPointerOverUI => current.pointerOverUI;
 
     /// <summary>Canvas units the pointer moves from the press before a drag begins (and a tap stops being one).</summary>
     public float dragThreshold { get; set; } = 20f;
 
-    /// <summary>Whether this host's pointer is over a UI raycast target; a drag that began on the UI is known by <see cref="InputState.consumedByUI"/>.</summary>
-    public bool isPointerOverUI { get; private set; }
-
     /// <summary>The raycast target under the pointer, if any.</summary>
     public GameObject? hoveredObject => hovered;
 
-    public bool IsPointerOverGameObject() => isPointerOverUI;
+    /// <summary>Whether this host's pointer is over a UI raycast target.</summary>
+    public bool IsPointerOverGameObject() => pointerOverUI;
 
     /// <summary>The topmost UI raycast target at a canvas point.</summary>
     public GameObject? Raycast(Vector2 canvasPoint) => UIRaycaster.Raycast(Registry, canvasPoint);
@@ -51,7 +50,7 @@ public sealed class EventSystem
         var input = host.Input;
         var position = input.pointerPosition;
         var hit = position.X >= 0 && position.Y >= 0 ? Raycast(position) : null;
-        isPointerOverUI = hit is not null;
+        pointerOverUI = hit is not null;
         data.position = position;
         data.delta = input.pointerDelta;
         data.scrollDelta = 0;

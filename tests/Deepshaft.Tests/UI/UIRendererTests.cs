@@ -73,14 +73,12 @@ public sealed class UIRendererTests
     {
         using var host = Host();
         var sprite = host.Atlas.Add("bar", new PixelImage(40, 20));
-        Box(Canvas(), "bar", 0, 0, 400, 100).gameObject.GetComponent<Image>()!.With(i =>
-        {
-            i.sprite = sprite;
-            i.type = Image.Type.Filled;
-            i.fillMethod = method;
-            i.fillOrigin = origin;
-            i.fillAmount = amount;
-        });
+        var bar = Box(Canvas(), "bar", 0, 0, 400, 100);
+        bar.sprite = sprite;
+        bar.type = Image.Type.Filled;
+        bar.fillMethod = method;
+        bar.fillOrigin = origin;
+        bar.fillAmount = amount;
 
         host.StepFrames(1);
         var c = Assert.Single(Commands(host));
@@ -128,14 +126,5 @@ public sealed class UIRendererTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-}
-
-internal static class ComponentSetup
-{
-    public static T With<T>(this T component, Action<T> setup)
-    {
-        setup(component);
-        return component;
     }
 }

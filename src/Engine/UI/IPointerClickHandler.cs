@@ -1,0 +1,7 @@
+namespace Deepshaft.Engine;
+
+/// <summary>A press and release on the same object without a drag.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -50,7 +50,7 @@ public sealed class MineBackdrop : Component, IWorldDrawable
 
         if (view.y < MineLayout.SurfaceHeight)
         {
-            list.Gradient(ToCanvas(0, Math.Min(view.y, 0) - 2000, MineLayout.Width, 2000), Palette.SkyTop, Palette.SkyTop);
+            if (view.y < 0) list.Rect(ToCanvas(0, view.y - 4, MineLayout.Width, 4 - view.y), Palette.SkyTop);
             list.Gradient(ToCanvas(0, 0, MineLayout.Width, MineLayout.GroundTop), Palette.SkyTop, Palette.SkyBottom);
             list.Sprite(skyline, ToCanvas(0, MineLayout.GroundTop - 150, MineLayout.Width, 160), Color.white);
             list.Rect(ToCanvas(0, MineLayout.GroundTop, MineLayout.Width, MineLayout.SurfaceHeight - MineLayout.GroundTop), Palette.Ground);

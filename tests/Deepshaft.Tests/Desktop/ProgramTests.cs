@@ -1,0 +1,89 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+using Deepshaft.Tests.Window;
+using Raylib_cs;
+using Color = Deepshaft.Engine.Color;
+
+namespace Deepshaft.Tests.Desktop;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-program-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(2, "--bogus")]
+    [InlineData(2, "--frames", "0")]
+    [InlineData(0, "--help")]
+    public void The_command_line_is_checked_before_anything_opens(int exitCode, params string[] args)
+    {
+        Assert.Equal(exitCode, Deepshaft.Desktop.Program.Main(args));
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_refuses_to_start()
+    {
+        using var first = PreferenceStoreOpener.Open(folder, DateTime.UtcNow);
+        Assert.Equal(3, Deepshaft.Desktop.Program.Main(["--data-dir", folder, "--offline-clock"]));
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_play_command_shows_the_hud_and_the_surface_with_the_loading_screen_gone()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+        var exit = Deepshaft.Desktop.Program.Main(["--offline-clock", "--data-dir", folder, "--frames", "120", "--screenshot", shot]);
+        Assert.Equal(0, exit);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot could not be read");
+            var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
+            var offsetX = (image.Width - ReferenceSize.Width * scale) / 2f;
+            var offsetY = (image.Height - ReferenceSize.Height * scale) / 2f;
+            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(offsetX + x * scale), (int)(offsetY + y * scale));
+
+            var hud = Blend(Palette.HudBar, Palette.SkyTop);
+            AssertNear(hud, At(1070, 12), "the HUD bar", 12);
+            AssertNear(Color.Lerp(Palette.SkyTop, Palette.SkyBottom, 40f / MineLayout.GroundTop), At(540, Hud.BarHeight + 40), "the sky", 12);
+            AssertNear(Palette.Grass, At(620, Hud.BarHeight + MineLayout.GroundTop + 2), "the grass lip", 12);
+            foreach (var (x, y) in new[] { (700f, 1000f), (900f, 1400f), (540f, 1800f), (60f, 1200f) })
+                Assert.True(Distance(At(x, y), Palette.Loading) > 12, $"the loading screen still covers ({x}, {y})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        Assert.True(File.Exists(Path.Combine(folder, "save.db")));
+        Assert.True(File.Exists(Path.Combine(folder, "logs", "deepshaft.log")));
+    }
+
+    private static Color Blend(Color over, Color under) => new(
+        over.r * over.a + under.r * (1 - over.a), over.g * over.a + under.g * (1 - over.a), over.b * over.a + under.b * (1 - over.a));
+
+    private static int Distance(Raylib_cs.Color p, Color c) =>
+        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
+
+    private static void AssertNear(Color expected, Raylib_cs.Color actual, string what, int tolerance) =>
+        Assert.True(Distance(actual, expected) <= tolerance,
+            $"{what}: ({actual.R}, {actual.G}, {actual.B}), expected about ({expected.R8}, {expected.G8}, {expected.B8})");
+}

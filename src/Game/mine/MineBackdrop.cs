@@ -64,9 +64,11 @@ public sealed class MineBackdrop : Component, IWorldDrawable
         var rockTop = MineLayout.SurfaceHeight;
         var rockBottom = Height;
         var tileStart = MathF.Max(rockTop, rockTop + MathF.Floor((view.y - rockTop) / 256f) * 256f);
-        for (var y = tileStart; y < MathF.Min(rockBottom, view.yMax); y += 256f)
+        // The rock goes on below the mine's end, under the bottom bar.
+        var tileEnd = MathF.Max(rockBottom, view.yMax);
+        for (var y = tileStart; y < tileEnd; y += 256f)
         {
-            var h = MathF.Min(256f, rockBottom - y);
+            var h = MathF.Min(256f, tileEnd - y);
             for (var x = 0f; x < MineLayout.Width; x += 256f)
             {
                 var w = MathF.Min(256f, MineLayout.Width - x);

@@ -11,7 +11,7 @@ namespace Deepshaft.Tests.Window;
 public sealed class WindowInputTests
 {
     private const string Title = "Deepshaft input test";
-    private const int FramesPerStep = 300;
+    private const int FramesPerStep = 600;
 
     /// <summary>Each frame, waits for the current step's effect, then sends the next step's events.</summary>
     private sealed class Script : Component
@@ -48,6 +48,8 @@ public sealed class WindowInputTests
         prefs.SetInt(KeySpace.Plain, WindowPlacement.KeyY, 0);
         var backend = new RaylibBackend(new RaylibBackendOptions { Title = Title, Width = 800, Height = 960, Audio = false });
         var host = new GameHost(new GameHostOptions { Backend = backend, Prefs = prefs });
+        // Paced frames give each step a few seconds of real time to see its events arrive.
+        host.SetFrameSettings(false, 120);
         var closeRequestedOnEscape = true;
         Script script;
         try

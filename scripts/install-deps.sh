@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Installs what a fresh Debian machine lacks to build, test and show the game's window:
-# the .NET SDK is expected on PATH; this adds a virtual display, software OpenGL and fonts.
+# the .NET SDK is expected on PATH; this adds a virtual display, xdotool for the input test,
+# software OpenGL and fonts. Safe to run twice.
 set -euo pipefail
 
-packages=(xvfb libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 fonts-dejavu-core)
+packages=(xvfb xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libx11-xcb1 libxext6 libxrender1 libxrandr2 libxinerama1 libxcursor1 libxi6 fonts-dejavu-core)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

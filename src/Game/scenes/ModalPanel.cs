@@ -6,7 +6,7 @@ namespace Deepshaft.Game;
 /// <summary>The parts of a built modal panel: its pop-up animation and the body to fill.</summary>
 public sealed record ModalPanel(PopUp PopUp, RectTransform Body, Text Title);
 
-/// <summary>Builds a modal panel in our look: dimmed backdrop, paper body, coloured header band with the title, a close button.</summary>
+/// <summary>Builds a modal panel in our look: dimmed backdrop, paper body, coloured header band with the title, a close button, and its sounds.</summary>
 public static class ModalPanelBuilder
 {
     public static ModalPanel Build(Transform canvas, string name, string title, Color headerColor, Vector2 size, bool closable = true)
@@ -29,12 +29,16 @@ public static class ModalPanelBuilder
         var content = Ui.Node(body.transform, "Content");
         content.rectTransform.Stretch(40, 150, 40, 40);
 
+        var sound = root.AddComponent<AudioSource>();
         var popUp = root.AddComponent<PopUp>(p =>
         {
             p.parent = root;
             p.background = backdrop;
             p.panel = body.transform;
             p.panelGroup = group;
+            p.audioSource = sound;
+            p.openSound = GameSounds.PanelOpen;
+            p.closeSound = GameSounds.PanelClose;
         });
 
         if (closable)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game;
+using Deepshaft.Tests.Audio;
 
 namespace Deepshaft.Tests.Foundation;
 
@@ -92,5 +93,24 @@ public sealed class PopUpTests
         host.Step(0.7);
         Assert.False(second.PopUp.parent.activeSelf);
         Assert.True(first.PopUp.parent.activeSelf);
+    }
+
+    [Fact]
+    public void Sounds_play_only_when_both_the_clip_and_the_source_are_set()
+    {
+        var backend = new RecordingAudioBackend();
+        using var host = new GameHost(new GameHostOptions { Backend = backend });
+        var withSound = MakePanel();
+        var silent = MakePanel();
+        silent.PopUp.audioSource = null;
+        host.StepFrames(1);
+
+        withSound.PopUp.AppearAnimation();
+        silent.PopUp.AppearAnimation();
+        host.Step(0.6);
+        withSound.PopUp.DisappearAnimation();
+        host.Step(0.6);
+
+        Assert.Equal([GameSounds.PanelOpen, GameSounds.PanelClose], backend.Voices.Select(v => v.clip));
     }
 }

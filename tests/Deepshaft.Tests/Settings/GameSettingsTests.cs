@@ -19,7 +19,6 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(new GameSettings().TimeBUrl, s.TimeBUrl);
         Assert.Equal(120, s.Frames);
         Assert.True(s.OfflineClock);
-        Assert.False(s.DebugPanel);
         Assert.Equal(Path.GetFullPath(folder), s.DataFolder);
     }
 

@@ -11,6 +11,8 @@ public sealed class GameContext
     public OpenReport SaveReport { get; set; } = new(OpenOutcome.Fine);
     /// <summary>Makes the new empty save once the player agreed; null when no consent is pending.</summary>
     public Action? ConfirmNewSave { get; set; }
+    /// <summary>Where the trusted clock sends its requests; the HTTP client of the host unless a test swaps it.</summary>
+    public IWorldTimeSource WorldTime { get; set; } = new HttpWorldTimeSource();
 
     public static GameContext Current => HostStatic<GameContext>.Value;
 }

@@ -4,7 +4,7 @@ using Deepshaft.Engine.Prefs;
 namespace Deepshaft.Game;
 
 /// <summary>
-/// Holds the start scene until the game may begin, then loads the gameplay scene. A save that
+/// Holds the start scene until the save is settled, then hands over to the connectivity gate. A save that
 /// could not be read and had no good backup waits here for the player's answer.
 /// </summary>
 public sealed class StartGate : Component
@@ -26,5 +26,6 @@ public sealed class StartGate : Component
         Proceed();
     }
 
-    private static void Proceed() => GameSceneManager.instance!.LoadGameplay();
+    /// <summary>Hands over to the connectivity gate, which loads the gameplay scene once the trusted clock has a time.</summary>
+    private static void Proceed() => InternetSystemController.instance!.RequestEntry();
 }

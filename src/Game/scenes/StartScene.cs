@@ -15,6 +15,8 @@ public static class StartScene
         var notices = Ui.Canvas("SaveNotices", 1100);
         SaveNotices.Build(notices.gameObject);
 
+        InternetSystemController.Build();
+
         new GameObject("StartGate").AddComponent<StartGate>();
     }
 }

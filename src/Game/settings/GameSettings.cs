@@ -16,6 +16,8 @@ public sealed class GameSettings
     public string TimeAUrl { get; set; } = "https://timeapi.io";
     /// <summary>Base address of world-time service B.</summary>
     public string TimeBUrl { get; set; } = "https://worldtimeapi.org";
+    /// <summary>Seconds a world-time request may take before it counts as failed.</summary>
+    public double TimeRequestTimeoutSeconds { get; set; } = 10;
     public string AdAppKey { get; set; } = "deepshaft-local-ads";
     public string StoreUrl { get; set; } = "https://deepshaft.example.org/store";
     /// <summary>An address returning a JSON object of remote settings; empty: none, the defaults stand.</summary>

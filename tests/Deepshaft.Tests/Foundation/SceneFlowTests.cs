@@ -7,12 +7,7 @@ namespace Deepshaft.Tests.Foundation;
 public sealed class SceneFlowTests
 {
     private static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null)
-    {
-        var host = new GameHost(new GameHostOptions { AlwaysDraw = true, Prefs = prefs });
-        DeepshaftGame.Configure(host, new GameSettings(), report, confirm);
-        DeepshaftGame.Launch(host);
-        return host;
-    }
+        => TestGame.Launch(report, confirm, prefs);
 
     [Fact]
     public void Launch_goes_through_the_loading_screen_into_the_gameplay_scene()

@@ -1,0 +1,29 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests;
+
+/// <summary>Launches the whole game headless, with world-time services that answer at once.</summary>
+internal static class TestGame
+{
+    public static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null,
+        GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true)
+    {
+        var host = new GameHost(new GameHostOptions { AlwaysDraw = alwaysDraw, Prefs = prefs });
+        DeepshaftGame.Configure(host, settings ?? new GameSettings(), report, confirm);
+        GameContext.Current.WorldTime = worldTime ?? new ImmediateWorldTime();
+        DeepshaftGame.Launch(host);
+        return host;
+    }
+}
+
+/// <summary>World-time services without a network: every request is answered in the same call, in the service's own JSON shape, with the host's device time.</summary>
+internal sealed class ImmediateWorldTime : IWorldTimeSource
+{
+    public Task<WebResult> Get(string url, TimeSpan timeout)
+    {
+        var body = OfflineTimeResponder.AnswerFor(GameHost.Current.Clock, new Uri(url).PathAndQuery);
+        return Task.FromResult(body is null ? new WebResult(false, 404, "", "HTTP 404 Not Found") : new WebResult(true, 200, body, null));
+    }
+}

@@ -11,6 +11,8 @@ public static class StartScene
         LoadingScreen.Build(loading.transform);
 
         new GameObject("SystemManager").AddComponent<SystemManager>();
+        new GameObject("ABTestManager").AddComponent<ABTestManager>();
+        new GameObject("AdsManager").AddComponent<AdsManager>();
 
         var notices = Ui.Canvas("SaveNotices", 1100);
         SaveNotices.Build(notices.gameObject);

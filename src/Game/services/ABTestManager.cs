@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Globalization;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// Turns the remote settings into the game's static settings once per session: cost coefficients,
+/// interstitial cooldowns for paid and organic players, and whether this build is outdated. Also
+/// holds the paid/organic classification of the player.
+/// </summary>
+public sealed class ABTestManager : PersistentSingleton<ABTestManager>
+{
+    public const string IsPaidUser_PP = "isPaidUser";
+    /// <summary>"isPaidUser" before attribution or the organic timer decided.</summary>
+    public const int NotClassified = 1;
+    public const int PaidUser = 2;
+    public const int OrganicUser = 0;
+    public const string UpdateCanvasName = "Update Game Canvas";
+
+    public const float StepSeconds = 0.3f;
+    public const float RetrySeconds = 6f;
+    public const float DurationSelectorSeconds = 10f;
+    public const float LatestVersionWatchSeconds = 3f;
+
+    private sealed class Slots
+    {
+        public float upgradeCostCoef = 1f;
+        public float hireCostCoef = 1f;
+        public float instantCashCoef = 1f;
+        public bool isPaidUser = true;
+        public bool rewardOrganic = true;
+        public bool isLatestVersion = true;
+        public float gameStartAdCooldownDuration = 180f;
+        public float adCooldownDuration = 30f;
+        public float paidGameStartAdCooldownDuration = 180f;
+        public float paidAdCooldownDuration = 30f;
+        public float organicGameStartAdCooldownDuration = 300f;
+        public float organicAdCooldownDuration = 90f;
+        public bool isOrganicSettingsOn;
+    }
+
+    private static Slots S => HostStatic<Slots>.Value;
+
+    /// <summary>Multiplies every upgrade cost.</summary>
+    public static float upgradeCostCoef { get => S.upgradeCostCoef; set => S.upgradeCostCoef = value; }
+    /// <summary>Multiplies the per-level growth of manager hiring costs.</summary>
+    public static float hireCostCoef { get => S.hireCostCoef; set => S.hireCostCoef = value; }
+    /// <summary>Multiplies the store's instant-cash amounts.</summary>
+    public static float instantCashCoef { get => S.instantCashCoef; set => S.instantCashCoef = value; }
+    /// <summary>The player came from a paid campaign, or is not classified yet.</summary>
+    public static bool isPaidUser { get => S.isPaidUser; set => S.isPaidUser = value; }
+    /// <summary>Organic players get the same level-completion events as paid ones.</summary>
+    public static bool rewardOrganic { get => S.rewardOrganic; set => S.rewardOrganic = value; }
+    /// <summary>False freezes the game behind the update popup.</summary>
+    public static bool isLatestVersion { get => S.isLatestVersion; set => S.isLatestVersion = value; }
+    /// <summary>The first-interstitial delay in force, in seconds.</summary>
+    public static float gameStartAdCooldownDuration { get => S.gameStartAdCooldownDuration; set => S.gameStartAdCooldownDuration = value; }
+    /// <summary>The interstitial cooldown in force, in seconds.</summary>
+    public static float adCooldownDuration { get => S.adCooldownDuration; set => S.adCooldownDuration = value; }
+    public static float paidGameStartAdCooldownDuration { get => S.paidGameStartAdCooldownDuration; set => S.paidGameStartAdCooldownDuration = value; }
+    public static float paidAdCooldownDuration { get => S.paidAdCooldownDuration; set => S.paidAdCooldownDuration = value; }
+    public static float organicGameStartAdCooldownDuration { get => S.organicGameStartAdCooldownDuration; set => S.organicGameStartAdCooldownDuration = value; }
+    public static float organicAdCooldownDuration { get => S.organicAdCooldownDuration; set => S.organicAdCooldownDuration = value; }
+    /// <summary>Organic players use the organic cooldowns.</summary>
+    public static bool isOrganicSettingsOn { get => S.isOrganicSettingsOn; set => S.isOrganicSettingsOn = value; }
+
+    /// <summary>The remote values were applied this session; they are never applied twice.</summary>
+    public bool isABTestArranged;
+    /// <summary>The update popup; found under the "Update Game Canvas" object, or built there, when first needed.</summary>
+    public PopUp? latestVersionPopUp;
+    /// <summary>Where the values come from; when unset, the address in the settings.</summary>
+    public IRemoteConfig? remoteConfig;
+    public IAnalyticsDiagnostics diagnostics = NoAnalyticsDiagnostics.Instance;
+    /// <summary>This build's version, compared with a version number in "latestversion".</summary>
+    public GameVersion gameVersion = GameVersion.Current;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDuplicate) return;
+        var pref = Preferences.Game.GetInt(IsPaidUser_PP, NotClassified);
+        isPaidUser = pref is NotClassified or PaidUser;
+        remoteConfig ??= new HttpRemoteConfig(GameContext.Current.Settings.RemoteConfigUrl);
+    }
+
+    protected override void Start()
+    {
+        if (IsDuplicate) return;
+        remoteConfig!.Updated += OnRemoteConfigUpdated;
+        StartArrangement();
+        StartCoroutine(RetryArrangement());
+        StartCoroutine(WatchLatestVersion());
+        StartCoroutine(SelectDurations());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsDuplicate && remoteConfig is not null) remoteConfig.Updated -= OnRemoteConfigUpdated;
+    }
+
+    private void OnRemoteConfigUpdated() => StartArrangement();
+
+    private void StartArrangement() => StartCoroutine(Arrange());
+
+    private IEnumerator Arrange()
+    {
+        if (isABTestArranged || !remoteConfig!.CheckReady()) yield break;
+        isABTestArranged = true;
+
+        if (!ApplyCoefficient("UpgradeCost", v => upgradeCostCoef = v)) yield break;
+        yield return new WaitForSecondsRealtime(StepSeconds);
+        yield return null;
+
+        var latestText = Read("latestversion", "true");
+        if (!RemoteValueParser.TryParseLatestVersion(latestText, gameVersion, out var latest))
+        {
+            Malformed("latestversion", latestText);
+            yield break;
+        }
+        isLatestVersion = latest;
+        Report(latest ? "Latest version true" : "Latest version false");
+        yield return new WaitForSecondsRealtime(StepSeconds);
+        yield return null;
+
+        if (!ApplySeconds("adCooldown", "40", v => paidAdCooldownDuration = v, _ => "Ad cooldown: " + Text(adCooldownDuration))) yield break;
+        if (!ApplySeconds("organicAdCooldown", "40", v => organicAdCooldownDuration = v, v => "Organic Ad cooldown: " + Text(v))) yield break;
+        yield return new WaitForSecondsRealtime(StepSeconds);
+        yield return null;
+
+        if (!ApplySeconds("firstAd", "180", v => paidGameStartAdCooldownDuration = v, _ => "Game Start Ad cooldown: " + Text(gameStartAdCooldownDuration))) yield break;
+        if (!ApplySeconds("organicFirstAd", "300", v => organicGameStartAdCooldownDuration = v, v => "Organic Game Start Ad cooldown: " + Text(v))) yield break;
+        yield return new WaitForSecondsRealtime(StepSeconds);
+        yield return null;
+
+        isOrganicSettingsOn = RemoteValueParser.IsTrue(Read("organicVersion", "false"));
+        Report(isOrganicSettingsOn ? "organicVersion Settings true" : "organicVersion Settings false");
+        if (!ApplyCoefficient("HireCost", v => hireCostCoef = v)) yield break;
+        if (!ApplyCoefficient("InstantCash", v => instantCashCoef = v)) yield break;
+        yield return new WaitForSecondsRealtime(StepSeconds);
+
+        rewardOrganic = RemoteValueParser.IsTrue(Read("rewardOrganic", "true"));
+        Report(rewardOrganic ? "rewardOrganic true" : "rewardOrganic false");
+        yield return null;
+
+        AdsManager.instance?.OnRemoteSettingsApplied();
+    }
+
+    private IEnumerator RetryArrangement()
+    {
+        while (!isABTestArranged)
+        {
+            yield return new WaitForSecondsRealtime(RetrySeconds);
+            if (!isABTestArranged) StartArrangement();
+        }
+    }
+
+    private IEnumerator SelectDurations()
+    {
+        while (true)
+        {
+            if (isOrganicSettingsOn && !isPaidUser)
+            {
+                gameStartAdCooldownDuration = organicGameStartAdCooldownDuration;
+                adCooldownDuration = organicAdCooldownDuration;
+            }
+            else
+            {
+                gameStartAdCooldownDuration = paidGameStartAdCooldownDuration;
+                adCooldownDuration = paidAdCooldownDuration;
+            }
+            yield return new WaitForSecondsRealtime(DurationSelectorSeconds);
+        }
+    }
+
+    /// <summary>Keeps an outdated build frozen behind the update popup, even if something else restarts the clock.</summary>
+    private IEnumerator WatchLatestVersion()
+    {
+        while (true)
+        {
+            if (!isLatestVersion)
+            {
+                latestVersionPopUp ??= UpdateGamePopUp.FindOrBuild();
+                if (!latestVersionPopUp.IsOpen) latestVersionPopUp.AppearAnimation();
+                Time.timeScale = 0f;
+            }
+            yield return new WaitForSecondsRealtime(LatestVersionWatchSeconds);
+        }
+    }
+
+    private string Read(string key, string defaultValue) => remoteConfig!.GetValue(key, defaultValue);
+
+    private bool ApplyCoefficient(string key, Action<float> set)
+    {
+        var text = Read(key, "1_00");
+        if (!RemoteValueParser.TryParseCoefficient(text, out var value)) return Malformed(key, text);
+        set(value);
+        Report($"AB test {key}: {Text(value)}");
+        return true;
+    }
+
+    private bool ApplySeconds(string key, string defaultValue, Action<float> set, Func<float, string> message)
+    {
+        var text = Read(key, defaultValue);
+        if (!RemoteValueParser.TryParseSeconds(text, out var value)) return Malformed(key, text);
+        set(value);
+        Report(message(value));
+        return true;
+    }
+
+    private static bool Malformed(string key, string text)
+    {
+        var shown = new string(text.Take(60).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        Debug.LogWarning($"Remote setting {key} cannot be read from \"{shown}\"; the remaining remote settings are not applied this session.");
+        return false;
+    }
+
+    private void Report(string message) => diagnostics.Info(message);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+}

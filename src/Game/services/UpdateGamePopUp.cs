@@ -1,0 +1,42 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>The panel that stops an outdated build and offers the store page. It cannot be closed.</summary>
+public static class UpdateGamePopUp
+{
+    public const int SortingOrder = 1500;
+    public const string Message = "A newer Deepshaft is out. Update to keep digging: this version is paused.";
+    public const string StoreButtonLabel = "Open the store";
+
+    /// <summary>The popup under the "Update Game Canvas" object (its first child), built there when there is none.</summary>
+    public static PopUp FindOrBuild()
+    {
+        var canvas = EngineObject.FindObjectsOfType<Canvas>(includeInactive: true)
+            .FirstOrDefault(c => c.gameObject.Name == ABTestManager.UpdateCanvasName && c.isRootCanvas);
+        if (canvas is not null && canvas.transform.childCount > 0
+            && canvas.transform.GetChild(0).gameObject.GetComponent<PopUp>() is { } found)
+            return found;
+        return Build().PopUp;
+    }
+
+    /// <summary>Builds the canvas and its panel, kept across scene loads, with the panel hidden.</summary>
+    public static ModalPanel Build()
+    {
+        var canvas = Ui.Canvas(ABTestManager.UpdateCanvasName, SortingOrder);
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
+        var panel = ModalPanelBuilder.Build(canvas.transform, "Update Game PopUp", "Update available", Palette.OperatorBlue,
+            new Vector2(860, 620), closable: false);
+
+        var text = Ui.Label(panel.Body, "Message", Message, Ui.TextBody, Palette.Ink);
+        text.wordWrap = true;
+        Ui.Place(text.rectTransform, 0, 20, 780, 220);
+
+        var store = Ui.Button(panel.Body, "Store", StoreButtonLabel, OpenStore);
+        Ui.Place(store.rectTransform, 190, 300, 400, 110);
+        return panel;
+    }
+
+    private static void OpenStore() => Application.OpenURL(GameContext.Current.Settings.StoreUrl);
+}

@@ -46,14 +46,16 @@ public static class SpriteRecipes
     });
 
     /// <summary>The elevator's head house: timber frame, red roof, the wheel of the hoist.</summary>
-    public static Sprite HeadHouse() => Atlas.GetOrAdd("mine.headhouse", 220, 230, img =>
+    public static Sprite HeadHouse() => HeadHouse("mine.headhouse", Palette.Roof);
+
+    public static Sprite HeadHouse(string name, Color roof) => Atlas.GetOrAdd(name, 220, 230, img =>
     {
         img.FillRect(20, 70, 180, 160, Palette.Wood);
         for (var x = 20; x < 200; x += 30) img.FillRect(x, 70, 4, 160, Palette.WoodDark);
-        Vector2[] roof = [new(6, 80), new(110, 14), new(214, 80)];
-        img.FillPolygon(roof, Palette.Roof);
+        Vector2[] roofPoints = [new(6, 80), new(110, 14), new(214, 80)];
+        img.FillPolygon(roofPoints, roof);
         Vector2[] roofShade = [new(110, 14), new(214, 80), new(190, 80)];
-        img.FillPolygon(roofShade, Palette.Roof.Darker(0.2f));
+        img.FillPolygon(roofShade, roof.Darker(0.2f));
         img.FillCircle(110, 58, 26, Palette.SteelDark);
         img.FillCircle(110, 58, 19, Palette.Steel);
         img.FillCircle(110, 58, 6, Palette.SteelDark);
@@ -67,7 +69,9 @@ public static class SpriteRecipes
     });
 
     /// <summary>The warehouse on the surface: brick walls, a wide door and a flat roof.</summary>
-    public static Sprite Warehouse() => Atlas.GetOrAdd("mine.warehouse", 300, 220, img =>
+    public static Sprite Warehouse() => Warehouse("mine.warehouse", Color.FromHex("#5C4A3D"));
+
+    public static Sprite Warehouse(string name, Color roof) => Atlas.GetOrAdd(name, 300, 220, img =>
     {
         var brick = Color.FromHex("#B86B4B");
         img.FillRect(10, 50, 280, 170, brick);
@@ -77,7 +81,7 @@ public static class SpriteRecipes
             var offset = (y / 16) % 2 == 0 ? 0 : 18;
             for (var x = 10 + offset; x < 290; x += 36) img.FillRect(x, y, 2, 16, brick.Darker(0.25f));
         }
-        img.FillRoundedRect(0, 30, 300, 28, 8, Color.FromHex("#5C4A3D"));
+        img.FillRoundedRect(0, 30, 300, 28, 8, roof);
         img.FillRoundedRect(90, 110, 120, 110, 6, Palette.Ink);
         for (var y = 118; y < 220; y += 14) img.FillRect(96, y, 108, 6, Color.FromHex("#6F7B82"));
         img.FillRoundedRect(26, 80, 46, 36, 4, Color.FromHex("#FCE9A8"));
@@ -95,10 +99,13 @@ public static class SpriteRecipes
         img.DrawLine(8, 16, 88, 64, 5, Palette.WoodDark);
     });
 
-    /// <summary>A seamless tile of rock with darker and lighter speckles; deeper mines tint it darker.</summary>
-    public static Sprite RockTile() => Atlas.GetOrAdd("mine.rock", 256, 256, img =>
+    /// <summary>A seamless tile of rock with darker and lighter speckles.</summary>
+    public static Sprite RockTile() => RockTile("mine.rock", Palette.Rock);
+
+    /// <summary>A seamless rock tile in the given base colour.</summary>
+    public static Sprite RockTile(string name, Color rock) => Atlas.GetOrAdd(name, 256, 256, img =>
     {
-        img.Fill(Palette.Rock);
+        img.Fill(rock);
         var rng = new RandomSource(7);
         for (var i = 0; i < 220; i++)
         {
@@ -106,42 +113,12 @@ public static class SpriteRecipes
             var y = rng.Range(0, 256);
             var r = rng.Range(1.5f, 6f);
             var dark = rng.Value < 0.7f;
-            var c = dark ? Palette.RockDark.WithAlpha(0.8f) : Palette.Rock.Lighter(0.18f).WithAlpha(0.7f);
+            var c = dark ? rock.Darker(0.25f).WithAlpha(0.8f) : rock.Lighter(0.18f).WithAlpha(0.7f);
             foreach (var dx in (int[])[-256, 0, 256])
                 foreach (var dy in (int[])[-256, 0, 256])
                     img.FillEllipse(x + dx, y + dy, r * 1.4f, r, c);
         }
     });
-
-    /// <summary>A skyline silhouette along the horizon; each continent has its own shape and colour.</summary>
-    public static Sprite Skyline(int continent) => Atlas.GetOrAdd($"mine.skyline.{continent}", 1080, 160, img =>
-    {
-        var rng = new RandomSource(100 + continent);
-        var far = continent switch
-        {
-            1 => Color.FromHex("#C9A66B"),
-            2 => Color.FromHex("#A9C4D8"),
-            _ => Color.FromHex("#8FB8A0"),
-        };
-        var near = far.Darker(0.22f);
-        Hills(img, rng, far, 60, 90, continent);
-        Hills(img, rng, near, 100, 60, continent + 3);
-    });
-
-    private static void Hills(PixelImage img, RandomSource rng, Color c, float baseY, float amplitude, int style)
-    {
-        var points = new List<Vector2> { new(0, 160) };
-        var peaks = style % 3 == 1 ? 5 : style % 3 == 2 ? 9 : 7;
-        for (var i = 0; i <= peaks * 2; i++)
-        {
-            var x = i * 1080f / (peaks * 2);
-            var high = i % 2 == 1;
-            var y = high ? baseY - amplitude * rng.Range(0.5f, 1f) : baseY + rng.Range(-8f, 12f);
-            points.Add(new Vector2(x, Math.Clamp(y, 0, 158)));
-        }
-        points.Add(new Vector2(1080, 160));
-        img.FillPolygon(points.ToArray(), c);
-    }
 
     /// <summary>The pickaxe-and-ore emblem of the loading screen.</summary>
     public static Sprite Emblem() => Atlas.GetOrAdd("ui.emblem", 200, 200, img =>

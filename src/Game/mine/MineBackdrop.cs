@@ -4,35 +4,26 @@ using Deepshaft.Engine;
 namespace Deepshaft.Game;
 
 /// <summary>
-/// The mine's unchanging picture: sky and skyline, the ground with its grass lip, the head house,
-/// the warehouse, the rock and the elevator column with its rails and shaft badges.
+/// The mine's unchanging picture below the scenery: the ground with its grass lip, the rock (the
+/// current mine's background tile) and the elevator column with its rails and shaft badges.
 /// </summary>
 public sealed class MineBackdrop : Component, IWorldDrawable
 {
-    public int continentIndex;
     /// <summary>Shaft places drawn down the column.</summary>
     public int shaftSlots = 6;
-    /// <summary>0 for the first mine; each deeper mine darkens the rock a little.</summary>
-    public float depthTint;
+    /// <summary>Where the current mine's rock picture is kept; none draws the first mine's rock.</summary>
+    public BackgroundTile? background;
 
-    private Sprite rock = null!;
-    private Sprite skyline = null!;
-    private Sprite headHouse = null!;
-    private Sprite warehouse = null!;
-    private Sprite crate = null!;
+    private Sprite defaultRock = null!;
     private ITextMeasurer measurer = null!;
 
     private static readonly string[] BadgeNumbers = Enumerable.Range(1, 40).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-    public int SortingOrder => -100;
+    public int SortingOrder => -90;
 
     protected override void Awake()
     {
-        rock = SpriteRecipes.RockTile();
-        skyline = SpriteRecipes.Skyline(continentIndex);
-        headHouse = SpriteRecipes.HeadHouse();
-        warehouse = SpriteRecipes.Warehouse();
-        crate = SpriteRecipes.Crate();
+        defaultRock = SpriteRecipes.RockTile();
         measurer = gameObject.Host.Backend.Text;
     }
 
@@ -50,17 +41,11 @@ public sealed class MineBackdrop : Component, IWorldDrawable
 
         if (view.y < MineLayout.SurfaceHeight)
         {
-            if (view.y < 0) list.Rect(ToCanvas(0, view.y - 4, MineLayout.Width, 4 - view.y), Palette.SkyTop);
-            list.Gradient(ToCanvas(0, 0, MineLayout.Width, MineLayout.GroundTop), Palette.SkyTop, Palette.SkyBottom);
-            list.Sprite(skyline, ToCanvas(0, MineLayout.GroundTop - 150, MineLayout.Width, 160), Color.white);
             list.Rect(ToCanvas(0, MineLayout.GroundTop, MineLayout.Width, MineLayout.SurfaceHeight - MineLayout.GroundTop), Palette.Ground);
             list.Rect(ToCanvas(0, MineLayout.GroundTop - 4, MineLayout.Width, 14), Palette.Grass);
-            list.Sprite(headHouse, ToCanvas(MineLayout.ColumnLeft - 20, MineLayout.GroundTop - 226, 220, 230), Color.white);
-            list.Sprite(crate, ToCanvas(MineLayout.ColumnRight + 20, MineLayout.GroundTop - 70, 96, 72), Color.white);
-            list.Sprite(warehouse, ToCanvas(740, MineLayout.GroundTop - 216, 300, 220), Color.white);
         }
 
-        var tint = Color.white.Darker(Math.Clamp(depthTint, 0f, 0.6f));
+        var rock = background?.Sprite ?? defaultRock;
         var rockTop = MineLayout.SurfaceHeight;
         var rockBottom = Height;
         var tileStart = MathF.Max(rockTop, rockTop + MathF.Floor((view.y - rockTop) / 256f) * 256f);
@@ -76,7 +61,7 @@ public sealed class MineBackdrop : Component, IWorldDrawable
                 c.Dest = ToCanvas(x, y, w, h);
                 c.Source = new Rect(rock.Source.x, rock.Source.y, w, h);
                 c.Page = rock.Page;
-                c.Color = tint;
+                c.Color = Color.white;
             }
         }
 

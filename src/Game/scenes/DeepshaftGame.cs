@@ -6,6 +6,7 @@ namespace Deepshaft.Game;
 /// <summary>Wires the game into a host: its settings, the save report and the three scenes by build index.</summary>
 public static class DeepshaftGame
 {
+    /// <exception cref="ContentException">the authored data is broken; the game cannot start.</exception>
     public static void Configure(GameHost host, GameSettings settings, OpenReport? saveReport = null, Action? confirmNewSave = null)
     {
         host.MakeCurrent();
@@ -13,6 +14,7 @@ public static class DeepshaftGame
         context.Settings = settings;
         context.SaveReport = saveReport ?? new OpenReport(OpenOutcome.Fine);
         context.ConfirmNewSave = confirmNewSave;
+        context.Content = GameContent.Load();
         host.ClearColor = Palette.Loading;
         host.Scenes.Register(StartScene.Build);
         host.Scenes.Register(MainMenuScene.Build);

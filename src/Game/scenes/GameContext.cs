@@ -14,5 +14,14 @@ public sealed class GameContext
     /// <summary>Where the trusted clock sends its requests; the HTTP client of the host unless a test swaps it.</summary>
     public IWorldTimeSource WorldTime { get; set; } = new HttpWorldTimeSource();
 
+    /// <summary>The authored data of this run, loaded and checked on first use.</summary>
+    public GameContent Content
+    {
+        get => content ??= GameContent.Load();
+        set => content = value;
+    }
+
+    private GameContent? content;
+
     public static GameContext Current => HostStatic<GameContext>.Value;
 }

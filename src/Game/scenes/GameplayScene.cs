@@ -1,21 +1,25 @@
-using System.Numerics;
 using Deepshaft.Engine;
 
 namespace Deepshaft.Game;
 
-/// <summary>Build index 2: one mine — the camera, the mine's picture and the HUD.</summary>
+/// <summary>Build index 2: the current mine — camera, scenery, the mine's picture, the HUD, the world map and the world.</summary>
 public static class GameplayScene
 {
     public static void Build(GameHost host)
     {
+        var content = GameContext.Current.Content;
+
         var cameraObject = new GameObject("MainCamera");
         var cam = cameraObject.AddComponent<Camera>(c => c.backgroundColor = Palette.Rock);
 
+        new GameObject("GameEnvironment").AddComponent<GameEnvironment>();
         var mine = new GameObject("Mine");
+        var background = mine.AddComponent<BackgroundTile>();
+        var mineIndex = Math.Clamp(WorldManager.GetCurrentWorldIndex(), 0, content.ShaftTableLengths.Count - 1);
         var backdrop = mine.AddComponent<MineBackdrop>(b =>
         {
-            b.continentIndex = 0;
-            b.shaftSlots = 6;
+            b.background = background;
+            b.shaftSlots = content.ShaftTableLengths[mineIndex];
         });
         cameraObject.AddComponent<MineCameraController>(c =>
         {
@@ -23,6 +27,17 @@ public static class GameplayScene
             c.mineHeight = backdrop.Height;
         });
 
-        Hud.Build(host);
+        var panels = Ui.Canvas("PanelCanvas", 50);
+        var worldMap = WorldMapPanel.Build(panels.transform, content.WorldList);
+        var feedback = Ui.Canvas("FeedbackCanvas", 60);
+        MineUnlockFeedbackPanel.Build(feedback.transform);
+        Hud.Build(host, worldMap);
+
+        var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
+        new GameObject("WorldManager").AddComponent<WorldManager>(w =>
+        {
+            w.worldListSO = content.WorldList;
+            w.upgradeSetterController = upgradeSetter;
+        });
     }
 }

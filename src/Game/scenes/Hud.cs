@@ -1,15 +1,19 @@
-using System.Globalization;
-using System.Numerics;
 using Deepshaft.Engine;
 
 namespace Deepshaft.Game;
 
-/// <summary>The HUD bar at the top of the gameplay scene: a pill with icon and amount per currency.</summary>
+/// <summary>
+/// The HUD of the gameplay scene: the bar at the top with a pill per currency (and the offline-clock
+/// tag when the clock is the device's), and the bottom bar with the world map button.
+/// </summary>
 public static class Hud
 {
     public const float BarHeight = 170f;
+    public const float BottomBarTop = 1760f;
+    public const string OfflineClockTag = "offline clock";
 
-    public static Canvas Build(GameHost host)
+    /// <summary>Builds the HUD canvas; the world map panel opens from its button.</summary>
+    public static Canvas Build(GameHost host, ModalPanel worldMap)
     {
         var canvas = Ui.Canvas("HudCanvas", 10);
         var bar = Ui.Panel(canvas.transform, "HudBar", Palette.HudBar, raycast: true);
@@ -17,22 +21,42 @@ public static class Hud
         var lip = Ui.Panel(bar.transform, "Lip", Palette.Amber.WithAlpha(0.9f));
         Ui.Place(lip.rectTransform, 0, BarHeight - 6, ReferenceSize.Width, 6);
 
-        Pill(bar.transform, "CurrencyPill", 24, 36, 420, SpriteRecipes.Coin("icon.coin.0", Palette.Gold, Palette.GoldDark), "Money");
-        Pill(bar.transform, "GoldPill", 464, 36, 240, SpriteRecipes.GoldNugget(), "Gold");
-        Pill(bar.transform, "YellowResearchPill", 724, 36, 160, SpriteRecipes.Flask("icon.research.yellow", Palette.ResearchYellow), "Yellow Research Point");
-        Pill(bar.transform, "PurpleResearchPill", 896, 36, 160, SpriteRecipes.Flask("icon.research.purple", Palette.ResearchPurple), "Purple Research Point");
+        var (currencyIcon, currencyText) = Pill(bar.transform, "CurrencyPill", 24, 36, 420, ResourceIcons.Money());
+        var (_, goldText) = Pill(bar.transform, "GoldPill", 464, 36, 240, ResourceIcons.Gold());
+        var (_, yellowText) = Pill(bar.transform, "YellowResearchPill", 724, 36, 160, ResourceIcons.YellowResearch());
+        var (_, purpleText) = Pill(bar.transform, "PurpleResearchPill", 896, 36, 160, ResourceIcons.PurpleResearch());
+        canvas.gameObject.AddComponent<CurrencyHudController>(c =>
+        {
+            c.currencyIcon = currencyIcon;
+            c.currencyText = currencyText;
+            c.goldText = goldText;
+            c.yellowResearchText = yellowText;
+            c.purpleResearchText = purpleText;
+        });
+
+        if (GameContext.Current.Settings.OfflineClock)
+        {
+            var tag = Ui.Panel(bar.transform, "OfflineClockTag", Palette.Amber, 16f);
+            Ui.Place(tag.rectTransform, 24, 132, 210, 30);
+            var text = Ui.Label(tag.transform, "Text", OfflineClockTag, 24f, Palette.Ink, bold: true);
+            text.rectTransform.Stretch();
+        }
+
+        var bottom = Ui.Panel(canvas.transform, "BottomBar", Palette.HudBar, raycast: true);
+        Ui.Place(bottom.rectTransform, 0, BottomBarTop, ReferenceSize.Width, ReferenceSize.Height - BottomBarTop);
+        var map = Ui.Button(bottom.transform, "WorldMapButton", "World map", () => worldMap.PopUp.AppearAnimation(), Palette.Primary, Ui.TextBody);
+        Ui.Place(map.rectTransform, 40, 25, 300, 110);
         return canvas;
     }
 
-    private static void Pill(Transform parent, string name, float x, float y, float width, Sprite icon, string key)
+    private static (Image icon, Text amount) Pill(Transform parent, string name, float x, float y, float width, Sprite icon)
     {
         var pill = Ui.Panel(parent, name, Palette.Pill, 40f);
         Ui.Place(pill.rectTransform, x, y, width, 92);
         var image = Ui.Icon(pill.transform, "Icon", icon);
         Ui.Place(image.rectTransform, 8, 8, 76, 76);
-        var amount = SaveSystem.Load(key, 0.0);
-        var label = Ui.Label(pill.transform, "Amount", amount.ToString("0", CultureInfo.InvariantCulture), Ui.TextTitle, Color.white,
-            TextAnchor.MiddleLeft, bold: true);
+        var label = Ui.Label(pill.transform, "Amount", "0", Ui.TextTitle, Color.white, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(label.rectTransform, 96, 0, width - 110, 92);
+        return (image, label);
     }
 }

@@ -11,6 +11,7 @@ public static class StartScene
         LoadingScreen.Build(loading.transform);
 
         new GameObject("SystemManager").AddComponent<SystemManager>();
+        new GameObject("ResourceManager").AddComponent<ResourceManager>();
         new GameObject("ABTestManager").AddComponent<ABTestManager>();
         new GameObject("AdsManager").AddComponent<AdsManager>();
 

@@ -1,0 +1,46 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>The price of a store item; it checks and takes the payment.</summary>
+public abstract class CostSO(float value, Sprite? icon)
+{
+    public readonly float value = value;
+    public readonly Sprite? icon = icon;
+
+    public float Value => value;
+    public Sprite? Icon => icon;
+
+    public abstract void PayCost(RewardSO rewardSO);
+
+    /// <summary>Writes the price into the element's cost label.</summary>
+    public virtual void UpdateStoreElementDetails(StoreElement storeElement) =>
+        storeElement.SetCostText(NumberToLetter.ToString(value, NumberToLetterRounds.Floor));
+}
+
+/// <summary>A price paid in one resource.</summary>
+public sealed class ResourceCostSO(float value, Sprite? icon, ResourceTypeSO costResource) : CostSO(value, icon)
+{
+    public readonly ResourceTypeSO costResource = costResource;
+
+    public override void PayCost(RewardSO rewardSO)
+    {
+        var resource = costResource.Resource;
+        if (resource.Amount < value)
+        {
+            Debug.Log("Not enough money");
+            return;
+        }
+        resource.Set(resource.Amount - value);
+        rewardSO.CollectReward();
+        RewardPopup.Show(rewardSO.GetPopupData());
+    }
+
+    public override void UpdateStoreElementDetails(StoreElement storeElement)
+    {
+        var amount = NumberToLetter.ToString(value, NumberToLetterRounds.Floor);
+        storeElement.SetCostText(costResource.resourceIconAsset is { } icon
+            ? $"<sprite name={icon}> {amount}"
+            : $"{amount} {costResource.resourceString}");
+    }
+}

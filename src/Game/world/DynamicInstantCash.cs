@@ -1,0 +1,4 @@
+namespace Deepshaft.Game;
+
+/// <summary>A store reward whose amount follows the current mine's income over <see cref="hour"/> hours.</summary>
+public sealed record DynamicInstantCash(int hour, ResourceRewardSO rewardSO);

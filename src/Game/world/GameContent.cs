@@ -1,0 +1,95 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// The authored data of one running game, read from the JSON files under content/ and checked at
+/// start-up. Each host loads its own copy, because the records keep in-memory state (unlock flags,
+/// currency references) for the run.
+/// </summary>
+public sealed class GameContent
+{
+    public const string WorldFile = "world.json";
+    public const string ShaftsFile = "shafts.json";
+    public const string RaritiesFile = "rarities.json";
+
+    public MineWorldListSO WorldList { get; private init; } = null!;
+    public RarityDatabase Rarities { get; private init; } = null!;
+    /// <summary>The number of shafts of the k-th mine of every continent.</summary>
+    public IReadOnlyList<int> ShaftTableLengths { get; private init; } = [];
+
+    /// <summary>Loads every file from the game's embedded content.</summary>
+    /// <exception cref="ContentException">a file is missing, is not JSON, or a record breaks a rule.</exception>
+    public static GameContent Load() => Load(ReadEmbedded);
+
+    /// <summary>Loads from a reader of file texts by name (tests hand in broken files this way).</summary>
+    public static GameContent Load(Func<string, string?> readFile)
+    {
+        var shafts = ShaftTables.Read(Root(readFile, ShaftsFile));
+        return new GameContent
+        {
+            ShaftTableLengths = shafts,
+            WorldList = WorldContentReader.Read(Root(readFile, WorldFile), shafts.Count),
+            Rarities = RarityContentReader.Read(Root(readFile, RaritiesFile)),
+        };
+    }
+
+    private static ContentNode Root(Func<string, string?> readFile, string file)
+    {
+        var text = readFile(file) ?? throw new ContentException(file, "(file)", "", "the file is missing");
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return new ContentNode(file, "root", doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, "(file)", "", $"not valid JSON: {e.Message}");
+        }
+    }
+
+    private static string? ReadEmbedded(string file)
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream("content/" + file);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
+
+internal static class ShaftTables
+{
+    public static IReadOnlyList<int> Read(ContentNode root)
+    {
+        var tables = root.Array("shaftTables");
+        var lengths = new int[tables.Count];
+        for (var i = 0; i < tables.Count; i++)
+        {
+            var t = tables[i];
+            if (t.Int("mineIndex", 0) != i) throw t.Fail("mineIndex", $"must be {i}: the tables are listed by mine index");
+            lengths[i] = t.Int("shaftCount", 1, 60);
+        }
+        return lengths;
+    }
+}
+
+internal static class RarityContentReader
+{
+    public static RarityDatabase Read(ContentNode root)
+    {
+        var list = new List<RaritySO>();
+        foreach (var r in root.Array("rarities", labelField: "rarityName"))
+        {
+            var name = r.String("rarityName");
+            if (list.Exists(x => x.rarityName == name)) throw r.Fail("rarityName", $"\"{name}\" is listed twice");
+            list.Add(new RaritySO(name, r.Color("rarityColor")));
+        }
+        RaritySO Named(string field)
+        {
+            var name = root.String(field);
+            return list.Find(x => x.rarityName == name) ?? throw root.Fail(field, $"no rarity is named \"{name}\"");
+        }
+        return new RarityDatabase(list, Named("common"), Named("rare"), Named("epic"), Named("legendary"));
+    }
+}

@@ -1,0 +1,91 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>A mine's row on the world map: its state, its price, and the unlock or enter control.</summary>
+public sealed class MapMineButton : Component
+{
+    private sealed class Slots
+    {
+        public readonly List<MapMineButton> all = new();
+        public Action<MineWorldConfigSO>? onMineUnlocked;
+    }
+
+    public MineWorldConfigSO mine = null!;
+    public Text nameText = null!;
+    public Text stateText = null!;
+    public Image icon = null!;
+    public Button unlockButton = null!;
+    public Text unlockText = null!;
+    public Button enterButton = null!;
+    public Text enterText = null!;
+
+    public static IReadOnlyList<MapMineButton> AllMapMineButtons => HostStatic<Slots>.Value.all;
+
+    /// <summary>Raised with a mine the player has just unlocked.</summary>
+    public static event Action<MineWorldConfigSO>? OnMineUnlocked
+    {
+        add => HostStatic<Slots>.Value.onMineUnlocked += value;
+        remove => HostStatic<Slots>.Value.onMineUnlocked -= value;
+    }
+
+    internal static void RaiseMineUnlocked(MineWorldConfigSO mine) => HostStatic<Slots>.Value.onMineUnlocked?.Invoke(mine);
+    internal static void ClearRegistry() => HostStatic<Slots>.Value.all.Clear();
+
+    public static void RefreshAll()
+    {
+        foreach (var b in HostStatic<Slots>.Value.all.ToArray())
+            if (b != null) b.Refresh();
+    }
+
+    protected override void Awake()
+    {
+        HostStatic<Slots>.Value.all.Add(this);
+        unlockButton.onClick.AddListener(() =>
+        {
+            if (WorldManager.CanUnlockMine(mine)) WorldManager.UnlockMine(mine);
+        });
+        enterButton.onClick.AddListener(() =>
+        {
+            if (mine.isUnlocked && !IsCurrent) WorldManager.instance!.LoadWorld(mine);
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        ResourceActions.OnMoneySet += Refresh;
+        Refresh();
+    }
+
+    protected override void OnDisable() => ResourceActions.OnMoneySet -= Refresh;
+
+    protected override void OnDestroy() => HostStatic<Slots>.Value.all.Remove(this);
+
+    private bool IsCurrent => WorldManager.instance is { } w && w.CurrentWorldConfig == mine;
+
+    public void Refresh()
+    {
+        var continent = WorldManager.WorldListSO!.continents[WorldManager.GetWorldContinentIndex(mine)];
+        var isNextToUnlock = !mine.isUnlocked && continent.isUnlocked && continent.worldConfigs.FirstOrDefault(m => !m.isUnlocked) == mine;
+        icon.color = mine.isUnlocked ? Color.white : new Color(0.35f, 0.35f, 0.35f);
+        enterButton.gameObject.SetActive(mine.isUnlocked);
+        unlockButton.gameObject.SetActive(isNextToUnlock);
+        if (mine.isUnlocked)
+        {
+            stateText.text = IsCurrent ? "You are here" : "Open";
+            enterButton.interactable = !IsCurrent;
+            enterText.text = IsCurrent ? "Here" : "Enter";
+            return;
+        }
+        var price = $"<sprite name={continent.continentMoneySpriteAsset}> {NumberToLetter.ToString(mine.unlockCost, NumberToLetterRounds.Floor)}";
+        if (!isNextToUnlock)
+        {
+            stateText.text = $"Locked · {price}";
+            return;
+        }
+        var shaftsReady = ShaftManager.IsAllPreviosMineShaftsUnlocked(mine);
+        stateText.text = shaftsReady ? "Ready to unlock" : "Open every shaft of the mine before";
+        unlockText.text = price;
+        unlockButton.interactable = WorldManager.CanUnlockMine(mine);
+    }
+}

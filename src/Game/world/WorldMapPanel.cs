@@ -1,0 +1,104 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// The world map: every continent with its mines, locked or open, their prices, and the unlock and
+/// enter controls the unlock rules allow. A scrolling list inside a modal panel.
+/// </summary>
+public static class WorldMapPanel
+{
+    private const float Width = 980f;
+    private const float ContentWidth = 900f;
+    private const float ContinentHeader = 200f;
+    private const float MineRow = 150f;
+    private const float Gap = 24f;
+
+    public static ModalPanel Build(Transform canvas, MineWorldListSO world)
+    {
+        var modal = ModalPanelBuilder.Build(canvas, "WorldMap", "World map", Palette.Primary, new Vector2(Width, 1500));
+        var viewport = Ui.Node(modal.Body, "Viewport");
+        viewport.rectTransform.Stretch();
+        viewport.AddComponent<RectMask2D>();
+        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
+        var content = Ui.Node(viewport.transform, "Content");
+        var y = 0f;
+        foreach (var continent in world.continents)
+        {
+            BuildContinent(content.transform, continent, y);
+            y += ContinentHeader + continent.worldConfigs.Count * (MineRow + 12) + Gap;
+        }
+        Ui.Place(content.rectTransform, 0, 0, ContentWidth, y);
+        viewport.AddComponent<ScrollRect>(s =>
+        {
+            s.content = content.rectTransform;
+            s.viewport = viewport.rectTransform;
+            s.horizontal = false;
+        });
+        return modal;
+    }
+
+    private static WorldMapContinent BuildContinent(Transform parent, ContinentSO continent, float y)
+    {
+        var root = Ui.Panel(parent, continent.continentName, continent.style.SkylineColor.Lighter(0.55f), 24f);
+        var height = ContinentHeader + continent.worldConfigs.Count * (MineRow + 12);
+        Ui.Place(root.rectTransform, 0, y, ContentWidth, height);
+
+        var badge = Ui.Icon(root.transform, "Badge", continent.continentSprite);
+        Ui.Place(badge.rectTransform, 20, 20, 150, 150);
+        var title = Ui.Label(root.transform, "Name", continent.continentName, Ui.TextTitle, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        Ui.Place(title.rectTransform, 190, 24, 680, 64);
+        var currency = Ui.Label(root.transform, "Currency", $"<sprite name={continent.continentMoneySpriteAsset}> {continent.style.CurrencyName}",
+            Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.Place(currency.rectTransform, 190, 88, 420, 44);
+        var state = Ui.Label(root.transform, "State", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.Place(state.rectTransform, 190, 132, 420, 44);
+        var unlock = Ui.Button(root.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);
+        Ui.Place(unlock.rectTransform, 620, 96, 260, 84);
+        var unlockText = unlock.GetComponentInChildren<Text>()!;
+
+        var mines = Ui.Node(root.transform, "Mines");
+        Ui.Place(mines.rectTransform, 0, ContinentHeader, ContentWidth, height - ContinentHeader);
+        for (var m = 0; m < continent.worldConfigs.Count; m++) BuildMine(mines.transform, continent.worldConfigs[m], m * (MineRow + 12));
+
+        return root.gameObject.AddComponent<WorldMapContinent>(c =>
+        {
+            c.continent = continent;
+            c.stateText = state;
+            c.badge = badge;
+            c.unlockButton = unlock;
+            c.unlockText = unlockText;
+            c.minesRoot = mines;
+        });
+    }
+
+    private static void BuildMine(Transform parent, MineWorldConfigSO mine, float y)
+    {
+        var row = Ui.Panel(parent, mine.worldName, Palette.Paper, 20f);
+        Ui.Place(row.rectTransform, 20, y, ContentWidth - 40, MineRow);
+        var icon = Ui.Icon(row.transform, "Icon", mine.mineIcon);
+        Ui.Place(icon.rectTransform, 20, 15, 120, 120);
+        var name = Ui.Label(row.transform, "Name", mine.worldName, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        Ui.Place(name.rectTransform, 160, 20, 420, 54);
+        var state = Ui.Label(row.transform, "State", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.Place(state.rectTransform, 160, 78, 440, 50);
+
+        var unlock = Ui.Button(row.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);
+        Ui.Place(unlock.rectTransform, 600, 30, 220, 90);
+        var enter = Ui.Button(row.transform, "Enter", "Enter", () => { }, textSize: Ui.TextBody);
+        Ui.Place(enter.rectTransform, 600, 30, 220, 90);
+
+        row.gameObject.AddComponent<MapMineButton>(b =>
+        {
+            b.mine = mine;
+            b.nameText = name;
+            b.stateText = state;
+            b.icon = icon;
+            b.unlockButton = unlock;
+            b.unlockText = unlock.GetComponentInChildren<Text>()!;
+            b.enterButton = enter;
+            b.enterText = enter.GetComponentInChildren<Text>()!;
+        });
+    }
+}

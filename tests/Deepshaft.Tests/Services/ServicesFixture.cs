@@ -1,0 +1,73 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Services;
+
+/// <summary>Remote settings held in the test: ready or not, with the values it chooses.</summary>
+public sealed class FakeRemoteConfig : IRemoteConfig
+{
+    public bool Ready;
+    public Dictionary<string, string> Values = new();
+    public int Checks;
+    public event Action? Updated;
+
+    public bool CheckReady()
+    {
+        Checks++;
+        return Ready;
+    }
+
+    public string GetValue(string key, string defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void RaiseUpdated() => Updated?.Invoke();
+}
+
+/// <summary>Keeps the diagnostic messages the managers report.</summary>
+public sealed class RecordingDiagnostics : IAnalyticsDiagnostics
+{
+    public readonly List<string> Messages = new();
+    public void Info(string message) => Messages.Add(message);
+}
+
+/// <summary>A headless host with the system, remote-settings and advert managers, as the start scene makes them.</summary>
+public sealed class ServicesFixture : IDisposable
+{
+    public readonly GameHost Host;
+    public readonly MemoryPreferenceStore Prefs;
+    public readonly FakeRemoteConfig Remote = new();
+    public readonly RecordingDiagnostics Diagnostics = new();
+    public readonly List<Uri> OpenedUrls = new();
+    public readonly GameSettings Settings = new();
+    public SystemManager System = null!;
+    public ABTestManager AB = null!;
+    public AdsManager Ads = null!;
+    public LocalAdService StandIn = null!;
+
+    public ServicesFixture(Action<MemoryPreferenceStore>? seed = null)
+    {
+        Prefs = new MemoryPreferenceStore();
+        seed?.Invoke(Prefs);
+        Host = new GameHost(new GameHostOptions { Prefs = Prefs, OpenUrl = OpenedUrls.Add });
+        DeepshaftGame.Configure(Host, Settings);
+    }
+
+    /// <summary>Creates the managers; their Start runs in the next frame.</summary>
+    public ServicesFixture Create()
+    {
+        System = new GameObject("SystemManager").AddComponent<SystemManager>();
+        AB = new GameObject("ABTestManager").AddComponent<ABTestManager>(m =>
+        {
+            m.remoteConfig = Remote;
+            m.diagnostics = Diagnostics;
+        });
+        Ads = new GameObject("AdsManager").AddComponent<AdsManager>();
+        StandIn = (LocalAdService)Ads.service!;
+        return this;
+    }
+
+    public bool Logged(string message) => Host.Log.Recent.Any(e => e.Message == message);
+    public int LogCount(string message) => Host.Log.Recent.Count(e => e.Message == message);
+
+    public void Dispose() => Host.Dispose();
+}

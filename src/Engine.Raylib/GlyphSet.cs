@@ -3,10 +3,10 @@ namespace Deepshaft.Engine.RaylibBackend;
 /// <summary>The characters our fonts are loaded with, and stand-ins for symbols DejaVu Sans lacks.</summary>
 internal static class GlyphSet
 {
-    /// <summary>Printable ASCII, Latin-1, and the symbols the game's texts use (all present in DejaVu Sans and its bold).</summary>
+    /// <summary>Printable ASCII, Latin-1, typographic dashes and quotes, and the symbols the game's texts use (all present in DejaVu Sans and its bold).</summary>
     public static readonly int[] Codepoints = Build();
 
-    private const string Symbols = "•…€‰−✓✗✔✖✚▲▼▶◀★☆♥♦♣♠⚡⚙⚒⚠←↑→↓⇧⬆⬇⬅➜➤⟳↻●○◆◷☰✦✧⬤";
+    private const string Symbols = "—–‘’‚“”„·•…€‰−✓✗✔✖✚▲▼▶◀★☆♥♦♣♠⚡⚙⚒⚠←↑→↓⇧⬆⬇⬅➜➤⟳↻●○◆◷☰✦✧⬤";
 
     public static int Substitute(int codepoint) => codepoint switch
     {

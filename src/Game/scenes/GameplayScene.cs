@@ -25,6 +25,8 @@ public static class GameplayScene
         {
             c.cam = cam;
             c.mineHeight = backdrop.Height;
+            c.topInset = Hud.BarHeight;
+            c.bottomInset = ReferenceSize.Height - Hud.BottomBarTop;
         });
 
         var panels = Ui.Canvas("PanelCanvas", 50);

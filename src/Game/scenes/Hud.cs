@@ -9,7 +9,8 @@ namespace Deepshaft.Game;
 public static class Hud
 {
     public const float BarHeight = 170f;
-    public const float BottomBarTop = 1760f;
+    /// <summary>The bottom bar's top; its lowest strip is kept free for the advert banner.</summary>
+    public const float BottomBarTop = 1700f;
     public const string OfflineClockTag = "offline clock";
 
     /// <summary>Builds the HUD canvas; the world map panel opens from its button.</summary>
@@ -45,7 +46,7 @@ public static class Hud
         var bottom = Ui.Panel(canvas.transform, "BottomBar", Palette.HudBar, raycast: true);
         Ui.Place(bottom.rectTransform, 0, BottomBarTop, ReferenceSize.Width, ReferenceSize.Height - BottomBarTop);
         var map = Ui.Button(bottom.transform, "WorldMapButton", "World map", () => worldMap.PopUp.AppearAnimation(), Palette.Primary, Ui.TextBody);
-        Ui.Place(map.rectTransform, 40, 25, 300, 110);
+        Ui.Place(map.rectTransform, 40, 14, 300, 104);
         return canvas;
     }
 

@@ -80,7 +80,7 @@ public sealed class MapMineButton : Component
         var price = $"<sprite name={continent.continentMoneySpriteAsset}> {NumberToLetter.ToString(mine.unlockCost, NumberToLetterRounds.Floor)}";
         if (!isNextToUnlock)
         {
-            stateText.text = $"Locked · {price}";
+            stateText.text = mine.unlockCost <= 0 ? "Opens with the continent" : $"Locked · {price}";
             return;
         }
         var shaftsReady = ShaftManager.IsAllPreviosMineShaftsUnlocked(mine);

@@ -68,7 +68,7 @@ public sealed class WorldMapContinent : Component
         var price = $"<sprite name={payIcon}> {NumberToLetter.ToString(continent.unlockCost, NumberToLetterRounds.Floor)}";
         if (!previousDone)
         {
-            stateText.text = $"Locked · {price} · open every mine before";
+            stateText.text = $"Locked · {price}";
             return;
         }
         stateText.text = continent.IsAllPreviousMineShaftsUnlocked() ? "Ready to unlock" : "Open every shaft of the last mine";

@@ -1,0 +1,44 @@
+using Deepshaft.Engine;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Services;
+
+public sealed class ServicesWiringTests
+{
+    [Fact]
+    public void The_start_scene_makes_both_managers_and_they_outlive_the_gameplay_load()
+    {
+        using var host = new GameHost(new GameHostOptions());
+        DeepshaftGame.Configure(host, new GameSettings());
+        DeepshaftGame.Launch(host);
+        var ads = AdsManager.instance;
+        var ab = ABTestManager.instance;
+        Assert.NotNull(ads);
+        Assert.NotNull(ab);
+        Assert.IsType<LocalAdService>(ads.service);
+        Assert.IsType<HttpRemoteConfig>(ab.remoteConfig);
+
+        host.Step(8);
+        Assert.Same(ads, AdsManager.instance);
+        Assert.Same(ab, ABTestManager.instance);
+        Assert.True(((LocalAdService)ads.service!).IsBannerShown);
+        Assert.False(ab.isABTestArranged);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("http://config.example.org/remote.json")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("not an address")]
+    public void Without_an_https_address_remote_settings_never_arrive(string url)
+    {
+        using var host = new GameHost(new GameHostOptions());
+        var config = new HttpRemoteConfig(url);
+        Assert.False(config.HasSource);
+        Assert.False(config.CheckReady());
+        host.Step(1);
+        Assert.False(config.CheckReady());
+        Assert.Equal("1_00", config.GetValue("UpgradeCost", "1_00"));
+        Assert.Equal(url.Length > 0, host.Log.Recent.Any(e => e.Level == LogLevel.Warning));
+    }
+}

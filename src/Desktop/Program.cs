@@ -73,7 +73,16 @@ public static class Program
                 OpenUrl = OpenInBrowser,
             });
             host.Log.Info(opened.Report.Describe());
-            DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+            try
+            {
+                DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+            }
+            catch (ContentException e)
+            {
+                Console.Error.WriteLine($"The game's data is broken and the game cannot start: {e.Message}");
+                host.Dispose();
+                return 5;
+            }
             DeepshaftGame.Launch(host);
             host.Run();
         }

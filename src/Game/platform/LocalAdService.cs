@@ -44,6 +44,7 @@ public sealed class LocalAdService : Component, IAdService
     public Text headlineText = null!;
     public Text taglineText = null!;
     public Text countdownText = null!;
+    public GameObject countdownPill = null!;
     public Button closeButton = null!;
     /// <summary>The banner bar at the bottom edge; hidden until a banner has loaded.</summary>
     public GameObject banner = null!;
@@ -230,6 +231,7 @@ public sealed class LocalAdService : Component, IAdService
         headlineText.text = advert.Headline;
         taglineText.text = advert.Tagline;
         closeButton.gameObject.SetActive(kind == Showing.Rewarded);
+        countdownPill.SetActive(true);
         overlay.SetActive(true);
         if (pauseGame) Pause();
         countdown = StartCoroutine(Countdown(kind == Showing.Rewarded ? RewardedSeconds : InterstitialSeconds));
@@ -245,6 +247,7 @@ public sealed class LocalAdService : Component, IAdService
         }
         countdownDone = true;
         countdownText.text = rewarded ? "Reward earned — close to collect" : "";
+        countdownPill.SetActive(rewarded);
         closeButton.gameObject.SetActive(true);
         countdown = null;
     }
@@ -294,6 +297,7 @@ public sealed class LocalAdService : Component, IAdService
 
         var pill = Ui.Panel(root, "CountdownPill", Palette.Ink.WithAlpha(0.45f), 28f);
         Ui.Place(pill.rectTransform, 190, 52, 640, 64);
+        countdownPill = pill.gameObject;
         countdownText = Ui.Label(pill.transform, "Countdown", "", Ui.TextBody, Color.white, bold: true);
         countdownText.rectTransform.Stretch();
 

@@ -39,6 +39,7 @@ public sealed class AdsManagerTests
 
         f.Host.Step(LocalAdService.InterstitialSeconds + 0.1);
         Assert.True(f.StandIn.closeButton.gameObject.activeSelf);
+        Assert.False(f.StandIn.countdownPill.activeSelf);
         f.StandIn.closeButton.onClick.Invoke();
         Assert.False(f.StandIn.IsShowing);
         Assert.Equal(ABTestManager.adCooldownDuration, f.Ads.adCooldownCounter);

@@ -115,14 +115,14 @@ public sealed class InternetSystemController : PersistentSingleton<InternetSyste
         var canvas = Ui.Canvas("InternetSystem", 1150);
         var root = canvas.gameObject;
 
-        var panel = ModalPanelBuilder.Build(canvas.transform, "NoConnectionPanel", NoConnectionTitle, Palette.Danger, new Vector2(900, 660), closable: false);
+        var panel = ModalPanelBuilder.Build(canvas.transform, "NoConnectionPanel", NoConnectionTitle, Palette.Danger, new Vector2(900, 580), closable: false);
         var message = Ui.Label(panel.Body, "Message", NoConnectionText, Ui.TextBody, Palette.Ink, TextAnchor.UpperLeft);
         message.wordWrap = true;
-        Ui.Place(message.rectTransform, 0, 0, 820, 300);
+        Ui.Place(message.rectTransform, 0, 0, 820, 220);
 
         InternetSystemController controller = null!;
         var button = Ui.Button(panel.Body, "TryAgain", TryAgainLabel, () => controller.TryAgain());
-        Ui.Place(button.rectTransform, 230, 340, 360, 110);
+        Ui.Place(button.rectTransform, 230, 260, 360, 110);
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
 
         var clock = root.AddComponent<InternetTime>();

@@ -5,7 +5,7 @@ namespace Deepshaft.Game;
 /// <summary>
 /// The opening and closing animation of a modal panel: the backdrop fades, the body scales with a
 /// slight overshoot. Both run on unscaled time, so panels work while the game is paused.
-/// Escape closes the panel opened last.
+/// Escape closes the panel opened last, when it is closable.
 /// </summary>
 public sealed class PopUp : Component
 {
@@ -25,6 +25,8 @@ public sealed class PopUp : Component
     public AudioSource? audioSource;
     public AudioClip? openSound;
     public AudioClip? closeSound;
+    /// <summary>Whether Escape may close the panel; a question the player must answer is not closable.</summary>
+    public bool closable = true;
 
     /// <summary>Whether the panel is open or opening.</summary>
     public bool IsOpen { get; private set; }
@@ -69,7 +71,7 @@ public sealed class PopUp : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!closable || !Input.GetKeyDown(Key.Escape)) return;
         var slots = HostStatic<Slots>.Value;
         if (slots.escapeHandledFrame == Time.frameCount) return;
         if (slots.open.Count == 0 || slots.open[^1] != this) return;

@@ -39,6 +39,7 @@ public static class ModalPanelBuilder
             p.audioSource = sound;
             p.openSound = GameSounds.PanelOpen;
             p.closeSound = GameSounds.PanelClose;
+            p.closable = closable;
         });
 
         if (closable)

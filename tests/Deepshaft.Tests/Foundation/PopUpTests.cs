@@ -79,7 +79,7 @@ public sealed class PopUpTests
     }
 
     [Fact]
-    public void Escape_closes_only_the_panel_opened_last()
+    public void Escape_closes_only_the_panel_opened_last_and_only_if_closable()
     {
         using var host = new GameHost();
         var first = MakePanel();
@@ -92,6 +92,11 @@ public sealed class PopUpTests
         host.Input.QueueKey(Key.Escape);
         host.Step(0.7);
         Assert.False(second.PopUp.parent.activeSelf);
+        Assert.True(first.PopUp.parent.activeSelf);
+
+        first.PopUp.closable = false;
+        host.Input.QueueKey(Key.Escape);
+        host.Step(0.7);
         Assert.True(first.PopUp.parent.activeSelf);
     }
 

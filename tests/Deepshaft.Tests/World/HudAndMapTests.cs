@@ -18,7 +18,19 @@ public sealed class HudAndMapTests
     [Fact]
     public void The_hud_redraws_amounts_in_letter_form_when_they_change()
     {
-        using var host = TestGame.Launch(settings: new GameSettings { OfflineClock = true });
+        var host = TestGame.Launch(settings: new GameSettings { OfflineClock = true });
+        try
+        {
+            CheckHud(host);
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    private static void CheckHud(GameHost host)
+    {
         host.Step(2);
         var hud = EngineObject.FindObjectOfType<CurrencyHudController>()!;
         var vale = WorldManager.instance!.CurrentContinentSO;

@@ -1,0 +1,127 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Engine.RaylibBackend;
+using Deepshaft.Game;
+using Deepshaft.Tests.Window;
+using Raylib_cs;
+using Color = Deepshaft.Engine.Color;
+
+namespace Deepshaft.Tests.Desktop;
+
+/// <summary>The game's screens in a real window: a large balance on the HUD, the world map, an advert.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameScreensTests : IDisposable
+{
+    private const int Frames = 150;
+    private const int ActAtFrame = 100;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-screens-" + Guid.NewGuid().ToString("N"));
+
+    public GameScreensTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Runs a step once at a given frame, surviving the scene loads.</summary>
+    private sealed class Director : Component
+    {
+        public Action act = null!;
+        private bool done;
+
+        protected override void Update()
+        {
+            if (done || Time.frameCount < ActAtFrame) return;
+            done = true;
+            act();
+        }
+    }
+
+    private (Raylib_cs.Image image, Func<float, float, Raylib_cs.Color> at) Run(string name, Action act)
+    {
+        var shot = Path.Combine(folder, name + ".png");
+        var host = new GameHost(new GameHostOptions
+        {
+            Backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false }),
+            Prefs = new MemoryPreferenceStore(),
+            QuitAfterFrames = Frames,
+            ManualClockFollowsFrames = true,
+        });
+        DeepshaftGame.Configure(host, new GameSettings());
+        GameContext.Current.WorldTime = new ImmediateWorldTime();
+        DeepshaftGame.Launch(host);
+        var director = new GameObject("Director");
+        director.AddComponent<Director>(d => d.act = act);
+        EngineObject.DontDestroyOnLoad(director);
+        host.Run();
+
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
+        var image = Raylib.LoadImage(shot);
+        var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
+        var ox = (image.Width - ReferenceSize.Width * scale) / 2f;
+        var oy = (image.Height - ReferenceSize.Height * scale) / 2f;
+        return (image, (x, y) => Raylib.GetImageColor(image, (int)(ox + x * scale), (int)(oy + y * scale)));
+    }
+
+    private static int Distance(Raylib_cs.Color p, Color c) =>
+        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
+
+    private static int BrightPixels(Func<float, float, Raylib_cs.Color> at, Rect area)
+    {
+        var n = 0;
+        for (var y = area.y; y < area.yMax; y += 2)
+            for (var x = area.x; x < area.xMax; x += 2)
+            {
+                var p = at(x, y);
+                if (p.R > 200 && p.G > 200 && p.B > 200) n++;
+            }
+        return n;
+    }
+
+    [Fact]
+    public void A_large_balance_shows_in_the_currency_pill()
+    {
+        var (image, at) = Run("balance", () => WorldManager.instance!.CurrentContinentSO.Currency.Set(1.5e15));
+        try
+        {
+            var amount = new Rect(24 + 96, 36, 300, 92);
+            var lit = BrightPixels(at, amount);
+            Assert.True(lit > 40, $"only {lit} lit pixels in the currency amount");
+            Assert.True(BrightPixels(at, new Rect(24 + 96 + 150, 36, 150, 92)) == 0, "the amount runs further right than '1.5aa' would");
+            Assert.True(BrightPixels(at, new Rect(24 + 96 + 60, 36, 60, 92)) > 0, "'1.5aa' is wider than a single '0'");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void The_world_map_opens_over_the_mine()
+    {
+        var (image, at) = Run("map", () =>
+            EngineObject.FindObjectsOfType<Button>(includeInactive: true).Single(b => b.gameObject.Name == "WorldMapButton").onClick.Invoke());
+        try
+        {
+            Assert.True(Distance(at(120, 260), Palette.Primary) <= 12, "the map's green header");
+            Assert.True(Distance(at(120, 700), Palette.Paper) <= 12 || Distance(at(80, 1650), Palette.Paper) <= 12, "the map's paper body");
+            var dimmedSky = at(540, 190);
+            Assert.True(dimmedSky.B < Palette.SkyTop.B8 - 40, "the backdrop dims the mine behind the map");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void The_advert_stand_in_covers_the_screen()
+    {
+        Color background = default;
+        var (image, at) = Run("advert", () =>
+        {
+            AdsManager.instance!.ShowRewarded(() => { });
+            background = EngineObject.FindObjectOfType<LocalAdService>(includeInactive: true)!.overlayBackground.color;
+        });
+        try
+        {
+            Assert.True(AdsManagerShowed(background), "no advert was shown");
+            foreach (var (x, y) in new[] { (20f, 400f), (1060f, 1500f) })
+                Assert.True(Distance(at(x, y), background) <= 16, $"the advert's background at ({x}, {y})");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static bool AdsManagerShowed(Color background) => background.a > 0;
+}

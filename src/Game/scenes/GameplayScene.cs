@@ -33,7 +33,12 @@ public static class GameplayScene
         var worldMap = WorldMapPanel.Build(panels.transform, content.WorldList);
         var feedback = Ui.Canvas("FeedbackCanvas", 60);
         MineUnlockFeedbackPanel.Build(feedback.transform);
-        Hud.Build(host, worldMap);
+        var hud = Hud.Build(host, worldMap);
+        if (GameContext.Current.Settings.DebugPanel)
+        {
+            var debug = DebugPanel.Build(panels.transform, DebugPanel.Grants());
+            Hud.AddSideButton(hud, Hud.Side.Left, 3, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
+        }
 
         var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
         new GameObject("WorldManager").AddComponent<WorldManager>(w =>

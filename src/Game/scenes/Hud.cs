@@ -50,6 +50,36 @@ public static class Hud
         return canvas;
     }
 
+    /// <summary>Which column of round feature buttons a button joins.</summary>
+    public enum Side { Left, Right }
+
+    public const float SideButtonSize = 124f;
+    private const float SideTop = BarHeight + 40f;
+    private const float SideStep = SideButtonSize + 56f;
+
+    /// <summary>
+    /// Adds a round feature button with an icon and a short label under it to a side column;
+    /// <paramref name="slot"/> counts from the top.
+    /// </summary>
+    public static Button AddSideButton(Canvas hud, Side side, int slot, string label, Sprite icon, Action onClick)
+    {
+        var x = side == Side.Left ? 24f : ReferenceSize.Width - 24f - SideButtonSize;
+        var y = SideTop + slot * SideStep;
+        var ring = Ui.Panel(hud.transform, label + "Button", Palette.Paper, raycast: true);
+        ring.shape = Image.Shape.Circle;
+        Ui.Place(ring.rectTransform, x, y, SideButtonSize, SideButtonSize);
+        var inner = Ui.Panel(ring.transform, "Inner", Palette.HudBar);
+        inner.shape = Image.Shape.Circle;
+        inner.rectTransform.Stretch(6, 6, 6, 6);
+        var image = Ui.Icon(ring.transform, "Icon", icon);
+        image.rectTransform.Stretch(22, 22, 22, 22);
+        var button = ring.gameObject.AddComponent<Button>(b => b.targetGraphic = ring);
+        button.onClick.AddListener(onClick);
+        var caption = Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true);
+        Ui.Place(caption.rectTransform, -40, SideButtonSize + 2, SideButtonSize + 80, 40);
+        return button;
+    }
+
     private static (Image icon, Text amount) Pill(Transform parent, string name, float x, float y, float width, Sprite icon)
     {
         var pill = Ui.Panel(parent, name, Palette.Pill, 40f);

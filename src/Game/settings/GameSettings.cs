@@ -31,6 +31,8 @@ public sealed class GameSettings
     [JsonIgnore] public bool OfflineClock { get; set; }
     [JsonIgnore] public int Frames { get; set; }
     [JsonIgnore] public string? ScreenshotPath { get; set; }
+    /// <summary>Shows the debug panel that grants points and gold for trying the panels; never on in a normal start.</summary>
+    [JsonIgnore] public bool DebugPanel { get; set; }
 
     public const string Usage = """
         Usage: deepshaft [options]
@@ -40,6 +42,7 @@ public sealed class GameSettings
           --time-b-url URL      world-time service B (https)
           --frames N            quit after N frames
           --screenshot FILE     save the last frame as a PNG image
+          --debug               show the debug panel (grants points and gold to try the panels)
           --help                show this text
         """;
 
@@ -70,6 +73,7 @@ public sealed class GameSettings
             switch (flag)
             {
                 case "--offline-clock": settings.OfflineClock = true; break;
+                case "--debug": settings.DebugPanel = true; break;
                 case "--time-a-url": settings.TimeAUrl = value!; break;
                 case "--time-b-url": settings.TimeBUrl = value!; break;
                 case "--screenshot": settings.ScreenshotPath = Path.GetFullPath(value!); break;
@@ -83,7 +87,7 @@ public sealed class GameSettings
         return settings;
     }
 
-    private static readonly HashSet<string> Switches = ["--offline-clock", "--help"];
+    private static readonly HashSet<string> Switches = ["--offline-clock", "--debug", "--help"];
     private static readonly HashSet<string> Valued = ["--data-dir", "--time-a-url", "--time-b-url", "--frames", "--screenshot"];
 
     private static Dictionary<string, string?> ParseFlags(IReadOnlyList<string> args)

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// A developer's panel, shown only with --debug: grants research points, gold and the current
+/// currency, so the panels can be tried before the rewards that bring them exist.
+/// </summary>
+public static class DebugPanel
+{
+    /// <summary>One grant: its button label and what it does.</summary>
+    public sealed record Grant(string Label, Action Apply);
+
+    public static IReadOnlyList<Grant> Grants() =>
+    [
+        new("+100 yellow points", () => Add(ResourceManager.instance!.researchPoint1, 100)),
+        new("+100 purple points", () => Add(ResourceManager.instance!.researchPoint2, 100)),
+        new("+1K gold", () => Add(ResourceManager.instance!.gold, 1000)),
+        new("Currency x10 (+1K)", () =>
+        {
+            var currency = WorldManager.instance!.CurrentContinentSO.Currency;
+            currency.Set(Math.Max(1000, currency.Amount * 10));
+        }),
+    ];
+
+    private static void Add(Resource r, double amount) => r.Set(r.Amount + amount);
+
+    public static ModalPanel Build(Transform canvas, IEnumerable<Grant> grants)
+    {
+        var list = grants.ToList();
+        var height = 200 + list.Count * 130f;
+        var modal = ModalPanelBuilder.Build(canvas, "DebugPanel", "Debug", Palette.InkSoft, new Vector2(760, height));
+        for (var i = 0; i < list.Count; i++)
+        {
+            var grant = list[i];
+            var button = Ui.Button(modal.Body, grant.Label, grant.Label, grant.Apply, Palette.Primary, Ui.TextBody);
+            Ui.Place(button.rectTransform, 40, i * 130f, 600, 110);
+        }
+        return modal;
+    }
+}

@@ -76,7 +76,7 @@ public sealed class MineBackdrop : Component, IWorldDrawable
         {
             var top = MineLayout.ShaftTop(i);
             if (top > view.yMax || top + MineLayout.ShaftBandHeight < view.y) continue;
-            var centre = camera.WorldToCanvas(new Vector2(MineLayout.ColumnLeft - 54, top + MineLayout.ShaftBandHeight / 2));
+            var centre = camera.WorldToCanvas(new Vector2((MineLayout.ColumnLeft + MineLayout.ColumnRight) / 2f, top + MineLayout.ShaftBandHeight / 2));
             list.Circle(centre, 40 * zoom, Palette.Ink);
             list.Circle(centre, 34 * zoom, Palette.Paper);
             var number = BadgeNumbers[Math.Min(i, BadgeNumbers.Length - 1)];

@@ -53,7 +53,7 @@ public static class Hud
     /// <summary>Which column of round feature buttons a button joins.</summary>
     public enum Side { Left, Right }
 
-    public const float SideButtonSize = 124f;
+    public const float SideButtonSize = 108f;
     private const float SideTop = BarHeight + 40f;
     private const float SideStep = SideButtonSize + 56f;
 
@@ -63,7 +63,7 @@ public static class Hud
     /// </summary>
     public static Button AddSideButton(Canvas hud, Side side, int slot, string label, Sprite icon, Action onClick)
     {
-        var x = side == Side.Left ? 24f : ReferenceSize.Width - 24f - SideButtonSize;
+        var x = side == Side.Left ? 8f : ReferenceSize.Width - 8f - SideButtonSize;
         var y = SideTop + slot * SideStep;
         var ring = Ui.Panel(hud.transform, label + "Button", Palette.Paper, raycast: true);
         ring.shape = Image.Shape.Circle;
@@ -72,11 +72,11 @@ public static class Hud
         inner.shape = Image.Shape.Circle;
         inner.rectTransform.Stretch(6, 6, 6, 6);
         var image = Ui.Icon(ring.transform, "Icon", icon);
-        image.rectTransform.Stretch(22, 22, 22, 22);
+        image.rectTransform.Stretch(18, 18, 18, 18);
         var button = ring.gameObject.AddComponent<Button>(b => b.targetGraphic = ring);
         button.onClick.AddListener(onClick);
         var caption = Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true);
-        Ui.Place(caption.rectTransform, -40, SideButtonSize + 2, SideButtonSize + 80, 40);
+        Ui.Place(caption.rectTransform, -8, SideButtonSize + 2, SideButtonSize + 16, 40);
         return button;
     }
 

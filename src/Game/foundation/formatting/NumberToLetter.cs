@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// Short texts of amounts: at most two decimals, then the suffix of the thousands group
+/// (K, M, B, T, aa, ab, … without end). Runs on every label every frame, so <see cref="Format"/>
+/// allocates nothing but its result.
+/// </summary>
+public static class NumberToLetter
+{
+    private const string Pattern = "0.##";
+
+    /// <summary>The number format of every amount: "." as decimal separator, no group separators in this pattern.</summary>
+    public static readonly CultureInfo ci = CultureInfo.GetCultureInfo("en-US");
+
+    private static readonly string[] fixedUnits = ["", "K", "M", "B", "T", "aa"];
+
+    /// <summary>The suffixes listed by thousands-group index; larger indices are generated.</summary>
+    public static readonly IReadOnlyList<string> units = Array.AsReadOnly(fixedUnits);
+
+    /// <summary>1000^k as the double nearest to 10^(3k) (Math.Pow is an ulp off for some k), for every group a double reaches.</summary>
+    private static readonly double[] groupSizes = BuildGroupSizes();
+
+    /// <summary>Generated suffixes of the groups a double reaches (k ≤ 102), filled on first use.</summary>
+    private static readonly string?[] nearUnits = new string?[groupSizes.Length];
+
+    /// <summary>Generated suffixes past those, only reachable by asking for an index directly.</summary>
+    private static readonly ConcurrentDictionary<int, string> farUnits = new();
+
+    /// <summary>The short text of <paramref name="number"/>; the same as <see cref="Format"/>.</summary>
+    public static string ToString(double number, NumberToLetterRounds numberToLetterRounds) => Format(number, numberToLetterRounds);
+
+    /// <summary>
+    /// Under 1000 (every negative amount too): rounded by the mode, no suffix. Otherwise divided by its
+    /// thousands group and suffixed; the printing rounds to two decimals, half away from zero, and the
+    /// branch is chosen before rounding (Ceil of 999.2 is "1000", 999999 is "1000K").
+    /// .NET rounds the value's 15-significant-digit decimal form, so 1005 is "1.01K" although the
+    /// double nearest 1.005 lies just below it.
+    /// </summary>
+    public static string Format(double num, NumberToLetterRounds numberToLetterRounds)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (num < 1000 || !double.IsFinite(num))
+            return FormatSmall(Rounded(num, numberToLetterRounds), buffer);
+
+        var k = (int)Math.Floor(Math.Log10(Math.Abs(num)) / 3);
+        var value = num / groupSizes[k];
+        value.TryFormat(buffer, out var written, Pattern, ci);
+        var unit = GetOrCalculateUnit(k);
+        unit.CopyTo(buffer[written..]);
+        return new string(buffer[..(written + unit.Length)]);
+    }
+
+    /// <summary>The suffix of thousands group <paramref name="dynamicIndex"/>: listed below 6, generated from there on.</summary>
+    public static string GetOrCalculateUnit(int dynamicIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(dynamicIndex);
+        if (dynamicIndex < fixedUnits.Length) return fixedUnits[dynamicIndex];
+        if (dynamicIndex < nearUnits.Length)
+            // A race only computes the same pure string twice; a reference write is atomic.
+            return nearUnits[dynamicIndex] ??= CalculateDynamicUnit(dynamicIndex - (fixedUnits.Length - 1));
+        return farUnits.GetOrAdd(dynamicIndex, static i => CalculateDynamicUnit(i - (fixedUnits.Length - 1)));
+    }
+
+    /// <summary>
+    /// The generated code number <paramref name="dynamicIndex"/> (1 is "ab"): all two-letter codes after
+    /// "aa", then all three-letter ones from "aaa", and so on, each length counted in base 26 with a = 0.
+    /// </summary>
+    public static string CalculateDynamicUnit(int dynamicIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(dynamicIndex);
+        long d = dynamicIndex;
+        var length = 2;
+        long block = 26 * 26;
+        while (block <= d)
+        {
+            d -= block;
+            length++;
+            block *= 26;
+        }
+
+        return string.Create(length, d, static (chars, rest) =>
+        {
+            for (var i = chars.Length - 1; i >= 0; i--)
+            {
+                chars[i] = (char)('a' + (int)(rest % 26));
+                rest /= 26;
+            }
+        });
+    }
+
+    private static double Rounded(double num, NumberToLetterRounds mode) => mode switch
+    {
+        NumberToLetterRounds.Floor => Math.Floor(num),
+        NumberToLetterRounds.Ceil => Math.Ceiling(num),
+        NumberToLetterRounds.Round => Math.Round(num, MidpointRounding.ToEven),
+        _ => num,
+    };
+
+    private static string FormatSmall(double value, Span<char> buffer)
+    {
+        if (!value.TryFormat(buffer, out var written, Pattern, ci))
+            return value.ToString(Pattern, ci); // only amounts below -1e60 print this long
+        var text = buffer[..written];
+        // .NET prints "-0" for a negative amount that rounds to zero (Ceil of -0.5, -0.001 unrounded);
+        // an amount of nothing reads "0".
+        if (text is "-0") return "0";
+        return new string(text);
+    }
+
+    private static double[] BuildGroupSizes()
+    {
+        var sizes = new double[(int)Math.Floor(Math.Log10(double.MaxValue) / 3) + 1];
+        for (var k = 0; k < sizes.Length; k++)
+            sizes[k] = double.Parse("1e" + (3 * k).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return sizes;
+    }
+}

@@ -13,9 +13,12 @@ public sealed class GameContent
     public const string WorldFile = "world.json";
     public const string ShaftsFile = "shafts.json";
     public const string RaritiesFile = "rarities.json";
+    public const string CardsFile = "cards.json";
 
     public MineWorldListSO WorldList { get; private init; } = null!;
     public RarityDatabase Rarities { get; private init; } = null!;
+    /// <summary>The worker kinds, the miner cards and the cards every player starts with.</summary>
+    public MinerCardContent MinerCards { get; private init; } = null!;
     /// <summary>The number of shafts of the k-th mine of every continent.</summary>
     public IReadOnlyList<int> ShaftTableLengths { get; private init; } = [];
 
@@ -27,11 +30,14 @@ public sealed class GameContent
     public static GameContent Load(Func<string, string?> readFile)
     {
         var shafts = ShaftTables.Read(Root(readFile, ShaftsFile));
+        var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts.Count);
+        var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
         return new GameContent
         {
             ShaftTableLengths = shafts,
-            WorldList = WorldContentReader.Read(Root(readFile, WorldFile), shafts.Count),
-            Rarities = RarityContentReader.Read(Root(readFile, RaritiesFile)),
+            WorldList = world,
+            Rarities = rarities,
+            MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
         };
     }
 

@@ -12,6 +12,8 @@ public sealed class MineWorldConfigSO(string worldName, Color oreColor, float ro
     public readonly float rockDarkness = rockDarkness;
     public readonly double unlockCost = unlockCost;
     public bool isUnlocked;
+    /// <summary>The research that raises this mine's own income; set when the research content is read.</summary>
+    public ResearchSO? mineResearchSO;
 
     private string Id => $"{worldName}";
 

@@ -13,10 +13,12 @@ public sealed class GameContent
     public const string WorldFile = "world.json";
     public const string ShaftsFile = "shafts.json";
     public const string RaritiesFile = "rarities.json";
+    public const string ResearchFile = "research.json";
     public const string CardsFile = "cards.json";
 
     public MineWorldListSO WorldList { get; private init; } = null!;
     public RarityDatabase Rarities { get; private init; } = null!;
+    public ResearchDatabaseSO Research { get; private init; } = null!;
     /// <summary>The worker kinds, the miner cards and the cards every player starts with.</summary>
     public MinerCardContent MinerCards { get; private init; } = null!;
     /// <summary>The number of shafts of the k-th mine of every continent.</summary>
@@ -37,6 +39,7 @@ public sealed class GameContent
             ShaftTableLengths = shafts,
             WorldList = world,
             Rarities = rarities,
+            Research = ResearchContentReader.Read(Root(readFile, ResearchFile), world),
             MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
         };
     }

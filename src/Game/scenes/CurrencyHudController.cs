@@ -1,3 +1,4 @@
+using System.Globalization;
 using Deepshaft.Engine;
 
 namespace Deepshaft.Game;
@@ -13,6 +14,9 @@ public sealed class CurrencyHudController : Component
     public Text goldText = null!;
     public Text yellowResearchText = null!;
     public Text purpleResearchText = null!;
+    /// <summary>The "x2" badge beside the currency, shown while the multiplier is above 1.</summary>
+    public GameObject? multiplierBadge;
+    public Text? multiplierText;
 
     private Resource? currency;
 
@@ -32,6 +36,7 @@ public sealed class CurrencyHudController : Component
         ResourceActions.OnMoneySet += RefreshCurrency;
         ResourceActions.OnGoldSet += RefreshGold;
         ResourceActions.OnResearchPointSet += RefreshResearch;
+        MultiplierSystem.OnMultiplierChanged += RefreshMultiplier;
         RefreshAll();
     }
 
@@ -40,6 +45,7 @@ public sealed class CurrencyHudController : Component
         ResourceActions.OnMoneySet -= RefreshCurrency;
         ResourceActions.OnGoldSet -= RefreshGold;
         ResourceActions.OnResearchPointSet -= RefreshResearch;
+        MultiplierSystem.OnMultiplierChanged -= RefreshMultiplier;
     }
 
     private void RefreshAll()
@@ -47,11 +53,20 @@ public sealed class CurrencyHudController : Component
         RefreshCurrency();
         RefreshGold();
         RefreshResearch();
+        RefreshMultiplier();
     }
 
     private void RefreshCurrency()
     {
         if (currency is not null) currencyText.text = NumberToLetter.ToString(currency.Amount, NumberToLetterRounds.Floor);
+    }
+
+    private void RefreshMultiplier()
+    {
+        if (multiplierBadge is null || multiplierText is null) return;
+        var multiplier = MultiplierSystem.instance is { } m && m != null && m.IsInitialized ? m.GetCurrentMultiplier() : 1f;
+        multiplierBadge.SetActive(multiplier > 1f);
+        multiplierText.text = "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
     }
 
     private void RefreshGold()

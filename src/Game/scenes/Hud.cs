@@ -26,6 +26,11 @@ public static class Hud
         var (_, goldText) = Pill(bar.transform, "GoldPill", 464, 36, 240, ResourceIcons.Gold());
         var (_, yellowText) = Pill(bar.transform, "YellowResearchPill", 724, 36, 160, ResourceIcons.YellowResearch());
         var (_, purpleText) = Pill(bar.transform, "PurpleResearchPill", 896, 36, 160, ResourceIcons.PurpleResearch());
+        var badge = Ui.Panel(bar.transform, "MultiplierBadge", Palette.Amber, 23f);
+        Ui.Place(badge.rectTransform, 350, 12, 96, 46);
+        var badgeText = Ui.Label(badge.transform, "Text", "x1", Ui.TextSmall, Palette.Ink, bold: true);
+        badgeText.rectTransform.Stretch();
+        badge.gameObject.SetActive(false);
         canvas.gameObject.AddComponent<CurrencyHudController>(c =>
         {
             c.currencyIcon = currencyIcon;
@@ -33,6 +38,8 @@ public static class Hud
             c.goldText = goldText;
             c.yellowResearchText = yellowText;
             c.purpleResearchText = purpleText;
+            c.multiplierBadge = badge.gameObject;
+            c.multiplierText = badgeText;
         });
 
         if (GameContext.Current.Settings.OfflineClock)

@@ -15,6 +15,7 @@ public sealed class GameContent
     public const string RaritiesFile = "rarities.json";
     public const string ResearchFile = "research.json";
     public const string CardsFile = "cards.json";
+    public const string BoostsFile = "boosts.json";
 
     public MineWorldListSO WorldList { get; private init; } = null!;
     public RarityDatabase Rarities { get; private init; } = null!;
@@ -23,6 +24,9 @@ public sealed class GameContent
     public MinerCardContent MinerCards { get; private init; } = null!;
     /// <summary>The number of shafts of the k-th mine of every continent.</summary>
     public IReadOnlyList<int> ShaftTableLengths { get; private init; } = [];
+    public ActiveBoostDatabase ActiveBoosts { get; private init; } = null!;
+    /// <summary>The boost chests of the store, in display order.</summary>
+    public IReadOnlyList<ActiveBoostChestSO> BoostChests { get; private init; } = [];
 
     /// <summary>Loads every file from the game's embedded content.</summary>
     /// <exception cref="ContentException">a file is missing, is not JSON, or a record breaks a rule.</exception>
@@ -34,6 +38,7 @@ public sealed class GameContent
         var shafts = ShaftTables.Read(Root(readFile, ShaftsFile));
         var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts.Count);
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
+        var (boosts, boostChests) = BoostContentReader.Read(Root(readFile, BoostsFile));
         return new GameContent
         {
             ShaftTableLengths = shafts,
@@ -41,6 +46,8 @@ public sealed class GameContent
             Rarities = rarities,
             Research = ResearchContentReader.Read(Root(readFile, ResearchFile), world),
             MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
+            ActiveBoosts = boosts,
+            BoostChests = boostChests,
         };
     }
 

@@ -61,6 +61,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         }
 
         if (backgroundTile is not null) backgroundTile.Sprite = CurrentWorldConfig.backgroundTile;
+        if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.Initialize();
         foreach (var hud in FindObjectsOfType<CurrencyHudController>(includeInactive: true)) hud.Initialize();
         if (gameEnvironment is not null) CurrentContinentSO.environmentPrefab.Instantiate(gameEnvironment.transform);
     }

@@ -1,0 +1,42 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Boosts;
+
+/// <summary>The whole game launched headless into the gameplay scene, with the multiplier system of that scene at hand.</summary>
+internal static class BoostScene
+{
+    public static GameHost Play(MemoryPreferenceStore? prefs = null)
+    {
+        var host = TestGame.Launch(prefs: prefs ?? new MemoryPreferenceStore());
+        host.Step(2);
+        Assert.NotNull(WorldManager.instance);
+        EnsureSystem();
+        return host;
+    }
+
+    /// <summary>Makes the scene's multiplier system when the scene builder does not (yet) make one itself.</summary>
+    public static MultiplierSystem EnsureSystem()
+    {
+        if (MultiplierSystem.instance is { } existing && existing != null) return existing;
+        var system = MultiplierSystem.Create(GameContext.Current.Content);
+        system.Initialize();
+        return system;
+    }
+
+    public static MultiplierSystem Multipliers => MultiplierSystem.instance!;
+    public static DateTime Now => InternetTime.instance!.CurrentTime;
+    public static IReadOnlyList<ActiveBoostSO> Kinds => GameContext.Current.Content.ActiveBoosts.ActiveBoosts;
+    public static IReadOnlyList<ContinentSO> Continents => WorldManager.WorldListSO!.continents;
+
+    public static IEnumerable<string> Warnings(GameHost host) =>
+        host.Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
+
+    public static MemoryPreferenceStore WithRecord(string json)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(KeySpace.GameState, MultiplierSystem.PPKey, json);
+        return prefs;
+    }
+}

@@ -40,6 +40,7 @@ public static class GameplayScene
             Hud.AddSideButton(hud, Hud.Side.Left, 3, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
         }
 
+        MultiplierSystem.Create(content);
         var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
         new GameObject("WorldManager").AddComponent<WorldManager>(w =>
         {

@@ -20,7 +20,6 @@ public static class ResearchArt
         img.FillCircle(64, 66, 60, Rim.Darker(0.3f));
         img.FillCircle(64, 63, 60, Rim);
         img.FillCircle(64, 63, 52, Badge);
-        img.FillEllipse(48, 34, 22, 10, Color.white.WithAlpha(0.10f));
         var c = style.Color;
         switch (style.Shape)
         {

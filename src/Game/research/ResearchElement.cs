@@ -54,7 +54,7 @@ public sealed class ResearchElement : Component
         iconLock.gameObject.SetActive(locked);
         icon.color = locked ? new Color(0.55f, 0.55f, 0.55f) : Color.white;
         levelText.text = locked && previous is not null
-            ? $"Locked: research {previous.title} first"
+            ? $"Locked: needs {previous.title}"
             : string.Format(CultureInfo.InvariantCulture, "Level {0} / {1}", level, research.MaxLevel);
 
         maxedMarker.SetActive(maxed);

@@ -17,7 +17,7 @@ public static class ResearchPanel
     private const float TabsHeight = 96f;
     private const float ListTop = 224f;
     private const float RowWidth = 920f;
-    private const float RowHeight = 260f;
+    private const float RowHeight = 240f;
     private const float RowGap = 18f;
     private static readonly Color RowColor = Color.FromHex("#F6E7CF");
 
@@ -92,21 +92,24 @@ public static class ResearchPanel
         Ui.Place(row.rectTransform, 0, y, RowWidth, RowHeight);
 
         var icon = Ui.Icon(row.transform, "Icon", research.icon);
-        Ui.Place(icon.rectTransform, 20, 55, 150, 150);
+        Ui.Place(icon.rectTransform, 20, 45, 150, 150);
         var iconLock = Ui.Icon(icon.transform, "Lock", ResearchArt.Lock());
         Ui.Place(iconLock.rectTransform, 96, 96, 60, 60);
 
         var title = Ui.Label(row.transform, "Title", research.title, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        Ui.Place(title.rectTransform, 190, 16, 450, 52);
+        Ui.Place(title.rectTransform, 190, 12, 460, 52);
         var level = Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        Ui.Place(level.rectTransform, 190, 68, 450, 40);
+        level.wordWrap = false;
+        level.autoShrink = true;
+        level.minFontSize = 22f;
+        Ui.Place(level.rectTransform, 190, 62, 460, 40);
         var description = Ui.Label(row.transform, "Description", "", Ui.TextSmall, Palette.Ink, TextAnchor.UpperLeft);
         description.wordWrap = true;
-        Ui.Place(description.rectTransform, 190, 114, 450, 130);
+        Ui.Place(description.rectTransform, 190, 106, 460, 124);
 
         ResearchElement? element = null;
         var button = Ui.Button(row.transform, "Upgrade", "", () => element!.Buy(), Palette.Primary, Ui.TextSmall);
-        Ui.Place(button.rectTransform, 660, 60, 240, 140);
+        Ui.Place(button.rectTransform, 660, 50, 240, 140);
         var caption = button.GetComponentInChildren<Text>()!;
         caption.fontSize = Ui.TextSmall;
         Ui.Place(caption.rectTransform, 0, 14, 240, 40);
@@ -116,7 +119,7 @@ public static class ResearchPanel
         Ui.Place(buttonLock.rectTransform, 10, 10, 44, 44);
 
         var maxed = Ui.Panel(row.transform, "Maxed", Palette.Amber, 24f);
-        Ui.Place(maxed.rectTransform, 660, 80, 240, 100);
+        Ui.Place(maxed.rectTransform, 660, 70, 240, 100);
         var star = Ui.Icon(maxed.transform, "Star", ResearchArt.Star());
         Ui.Place(star.rectTransform, 24, 26, 48, 48);
         var maxedText = Ui.Label(maxed.transform, "Text", "MAX", Ui.TextTitle, Color.white, bold: true);

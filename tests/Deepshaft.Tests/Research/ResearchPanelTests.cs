@@ -54,7 +54,7 @@ public sealed class ResearchPanelTests
         Assert.Equal(Palette.Primary, rich.upgradeImage.color);
         Assert.False(copper.upgradeButton.interactable);
         Assert.True(copper.iconLock.gameObject.activeSelf);
-        Assert.Equal("Locked: research Rich Veins first", copper.levelText.text);
+        Assert.Equal("Locked: needs Rich Veins", copper.levelText.text);
 
         Tap(host, copper.upgradeButton);
         Assert.Equal(100, yellow.Amount);

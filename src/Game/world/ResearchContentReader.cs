@@ -1,5 +1,3 @@
-using Deepshaft.Engine;
-
 namespace Deepshaft.Game;
 
 /// <summary>

@@ -13,7 +13,7 @@ public static class MinerCardPanel
     internal static readonly Color TabIdle = Color.FromHex("#E9DCC6");
     private static readonly Color HeaderColor = Color.FromHex("#7A5FD0");
     private const float Width = 980f;
-    private const float Height = 1560f;
+    private const float Height = 1420f;
     private const float ContentWidth = 900f;
     private const float TabHeight = 120f;
     private const float ListTop = 200f;
@@ -149,9 +149,10 @@ public static class MinerCardPanel
         var locked = Ui.Panel(inner.transform, "Locked", Palette.Disabled.WithAlpha(0.7f), 24f);
         Ui.Place(locked.rectTransform, 16, 318, barWidth, 84);
         var lockSmall = Ui.Icon(locked.transform, "Lock", MinerArt.Lock());
-        Ui.Place(lockSmall.rectTransform, 34, 18, 48, 48);
-        var lockedLabel = Ui.Label(locked.transform, "Label", MinerCardView.LockedText, Ui.TextBody, Color.white, bold: true);
-        Ui.Place(lockedLabel.rectTransform, 86, 0, barWidth - 110, 84);
+        Ui.Place(lockSmall.rectTransform, 22, 18, 48, 48);
+        var lockedLabel = Ui.Label(locked.transform, "Label", MinerCardView.LockedText, Ui.TextBody, Color.white, TextAnchor.MiddleLeft, bold: true);
+        lockedLabel.wordWrap = false;
+        Ui.Place(lockedLabel.rectTransform, 80, 0, barWidth - 90, 84);
 
         return frame.gameObject.AddComponent<MinerCardView>(v =>
         {

@@ -136,6 +136,17 @@ public static class SpriteRecipes
         img.FillPolygon(head2, Palette.Steel.Darker(0.15f));
     });
 
+    /// <summary>Two fanned cards with a miner's helmet on the front one: the cards button.</summary>
+    public static Sprite CardIcon() => Atlas.GetOrAdd("icon.cards", 96, 96, img =>
+    {
+        img.FillRoundedRect(18, 14, 50, 70, 8, Palette.ResearchPurple.Darker(0.2f));
+        img.FillRoundedRect(30, 10, 52, 74, 8, Palette.Paper);
+        img.FillRoundedRect(34, 14, 44, 66, 6, Palette.Amber);
+        img.FillEllipse(56, 46, 16, 12, Palette.MinerOrange.Lighter(0.3f));
+        img.FillRect(40, 46, 32, 6, Palette.MinerOrange.Darker(0.2f));
+        img.FillCircle(56, 40, 5, Color.FromHex("#FFF3B0"));
+    });
+
     /// <summary>A white rounded square for tinted panels and buttons.</summary>
     public static Sprite WhiteDot() => Atlas.GetOrAdd("ui.white", 4, 4, img => img.Fill(Color.white));
 }

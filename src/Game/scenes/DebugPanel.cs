@@ -17,6 +17,11 @@ public static class DebugPanel
         new("+100 yellow points", () => Add(ResourceManager.instance!.researchPoint1, 100)),
         new("+100 purple points", () => Add(ResourceManager.instance!.researchPoint2, 100)),
         new("+1K gold", () => Add(ResourceManager.instance!.gold, 1000)),
+        new("+3 copies of every card", () =>
+        {
+            var manager = MinerCardManager.instance!;
+            foreach (var card in manager.MinerCards) manager.AddCardCopies(card, 3);
+        }),
         new("Currency x10 (+1K)", () =>
         {
             var currency = WorldManager.instance!.CurrentContinentSO.Currency;

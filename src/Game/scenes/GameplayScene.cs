@@ -34,6 +34,14 @@ public static class GameplayScene
         var feedback = Ui.Canvas("FeedbackCanvas", 60);
         MineUnlockFeedbackPanel.Build(feedback.transform);
         var hud = Hud.Build(host, worldMap);
+
+        ResearchManager.Create(content.Research);
+        var research = ResearchPanel.Build(panels.transform);
+        Hud.AddSideButton(hud, Hud.Side.Right, 0, "Research", ResourceIcons.PurpleResearch(), () => research.PopUp.AppearAnimation());
+
+        MinerCardManager.Create(content);
+        var cards = MinerCardPanel.Build(panels.transform);
+        Hud.AddSideButton(hud, Hud.Side.Right, 1, "Cards", SpriteRecipes.CardIcon(), () => cards.PopUp.AppearAnimation());
         if (GameContext.Current.Settings.DebugPanel)
         {
             var debug = DebugPanel.Build(panels.transform, DebugPanel.Grants());

@@ -22,12 +22,12 @@ public static class Hud
         var lip = Ui.Panel(bar.transform, "Lip", Palette.Amber.WithAlpha(0.9f));
         Ui.Place(lip.rectTransform, 0, BarHeight - 6, ReferenceSize.Width, 6);
 
-        var (currencyIcon, currencyText) = Pill(bar.transform, "CurrencyPill", 24, 36, 420, ResourceIcons.Money());
-        var (_, goldText) = Pill(bar.transform, "GoldPill", 464, 36, 240, ResourceIcons.Gold());
-        var (_, yellowText) = Pill(bar.transform, "YellowResearchPill", 724, 36, 160, ResourceIcons.YellowResearch());
-        var (_, purpleText) = Pill(bar.transform, "PurpleResearchPill", 896, 36, 160, ResourceIcons.PurpleResearch());
+        var (currencyIcon, currencyText) = Pill(bar.transform, "CurrencyPill", 20, 36, 380, ResourceIcons.Money());
+        var (_, goldText) = Pill(bar.transform, "GoldPill", 414, 36, 236, ResourceIcons.Gold());
+        var (_, yellowText) = Pill(bar.transform, "YellowResearchPill", 664, 36, 198, ResourceIcons.YellowResearch());
+        var (_, purpleText) = Pill(bar.transform, "PurpleResearchPill", 872, 36, 198, ResourceIcons.PurpleResearch());
         var badge = Ui.Panel(bar.transform, "MultiplierBadge", Palette.Amber, 23f);
-        Ui.Place(badge.rectTransform, 350, 12, 96, 46);
+        Ui.Place(badge.rectTransform, 306, 12, 92, 46);
         var badgeText = Ui.Label(badge.transform, "Text", "x1", Ui.TextSmall, Palette.Ink, bold: true);
         badgeText.rectTransform.Stretch();
         badge.gameObject.SetActive(false);
@@ -94,7 +94,10 @@ public static class Hud
         var image = Ui.Icon(pill.transform, "Icon", icon);
         Ui.Place(image.rectTransform, 8, 8, 76, 76);
         var label = Ui.Label(pill.transform, "Amount", "0", Ui.TextTitle, Color.white, TextAnchor.MiddleLeft, bold: true);
-        Ui.Place(label.rectTransform, 96, 0, width - 110, 92);
+        label.wordWrap = false;
+        label.autoShrink = true;
+        label.minFontSize = 26f;
+        Ui.Place(label.rectTransform, 90, 0, width - 100, 92);
         return (image, label);
     }
 }

@@ -28,14 +28,12 @@ public sealed class CardPanelWindowTests : IDisposable
         {
             if (done || Time.frameCount < ActAtFrame) return;
             done = true;
-            var canvas = FindObjectsOfType<Canvas>().Single(c => c.gameObject.Name == "PanelCanvas").transform;
-            var manager = MinerCardManager.Create(GameContext.Current.Content);
-            var modal = MinerCardPanel.Build(canvas);
+            var manager = MinerCardManager.instance!;
             manager.AddCardCopies(manager.FindCard("DustyDigger")!, 3);
             manager.AddCardCopies(manager.FindCard("SparkySal")!, 1);
             manager.AddCardCopies(manager.FindCard("MagmaMonarch")!, 2);
             manager.MinerCardEquipController.Equip(manager.FindCard("MagmaMonarch")!);
-            modal.PopUp.AppearAnimation();
+            manager.MinerCardsPanel!.popUp.AppearAnimation();
         }
     }
 

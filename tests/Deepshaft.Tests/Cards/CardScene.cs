@@ -4,7 +4,7 @@ using Deepshaft.Game;
 
 namespace Deepshaft.Tests.Cards;
 
-/// <summary>The whole game headless with the card manager and panel made as the gameplay scene will make them.</summary>
+/// <summary>The whole game headless, with the card manager and panel the gameplay scene made.</summary>
 internal sealed class CardScene : IDisposable
 {
     public readonly MemoryPreferenceStore prefs;
@@ -17,12 +17,12 @@ internal sealed class CardScene : IDisposable
         if (savedRecord is not null) prefs.SetString(KeySpace.GameState, MinerCardSaveController.PPKey_MinerCardSaveData, savedRecord);
         host = TestGame.Launch(prefs: prefs);
         host.Step(2);
-        manager = MinerCardManager.Create(GameContext.Current.Content);
-        if (withPanel) Panel = MinerCardPanel.Build(EngineObject.FindObjectsOfType<Canvas>().Single(c => c.gameObject.Name == "PanelCanvas").transform);
+        manager = MinerCardManager.instance!;
+        if (withPanel) PanelPopUp = manager.MinerCardsPanel!.popUp;
         host.StepFrames(2);
     }
 
-    public ModalPanel? Panel { get; }
+    public PopUp? PanelPopUp { get; }
 
     public MinerCardSO Card(string id) => manager.FindCard(id) ?? throw new ArgumentException(id);
 

@@ -12,7 +12,7 @@ public sealed class MinerCardPanelTests
     public void Equipping_through_the_panel_moves_the_equipped_mark_and_saves()
     {
         using var scene = new CardScene(withPanel: true);
-        scene.Panel!.PopUp.AppearAnimation();
+        scene.PanelPopUp!.AppearAnimation();
         scene.host.Step(0.6);
         var equippedEvents = 0;
         MinerCardEquipController.OnCardEquipped += () => equippedEvents++;
@@ -38,15 +38,13 @@ public sealed class MinerCardPanelTests
     }
 
     [Fact]
-    public void The_tabs_show_each_kind_and_a_panel_built_before_the_manager_is_found_by_it()
+    public void The_tabs_show_each_kind_of_worker()
     {
         using var host = TestGame.Launch();
         host.Step(2);
-        var canvas = EngineObject.FindObjectsOfType<Canvas>().Single(c => c.gameObject.Name == "PanelCanvas").transform;
-        var modal = MinerCardPanel.Build(canvas);
-        var manager = MinerCardManager.Create(GameContext.Current.Content);
+        var manager = MinerCardManager.instance!;
         Assert.NotNull(manager.MinerCardsPanel);
-        modal.PopUp.AppearAnimation();
+        manager.MinerCardsPanel!.popUp.AppearAnimation();
         host.Step(0.6);
 
         var panel = manager.MinerCardsPanel!;

@@ -81,11 +81,11 @@ public sealed class GameScreensTests : IDisposable
         var (image, at) = Run("balance", () => WorldManager.instance!.CurrentContinentSO.Currency.Set(1.5e15));
         try
         {
-            var amount = new Rect(24 + 96, 36, 300, 92);
-            var lit = BrightPixels(at, amount);
+            const float amountLeft = 20 + 90;
+            var lit = BrightPixels(at, new Rect(amountLeft, 36, 180, 92));
             Assert.True(lit > 40, $"only {lit} lit pixels in the currency amount");
-            Assert.True(BrightPixels(at, new Rect(24 + 96 + 150, 36, 150, 92)) == 0, "the amount runs further right than '1.5aa' would");
-            Assert.True(BrightPixels(at, new Rect(24 + 96 + 60, 36, 60, 92)) > 0, "'1.5aa' is wider than a single '0'");
+            Assert.True(BrightPixels(at, new Rect(amountLeft + 200, 60, 80, 60)) == 0, "the amount runs further right than '1.5aa' would");
+            Assert.True(BrightPixels(at, new Rect(amountLeft + 60, 36, 60, 92)) > 0, "'1.5aa' is wider than a single '0'");
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -83,7 +83,10 @@ public static class Hud
         var button = ring.gameObject.AddComponent<Button>(b => b.targetGraphic = ring);
         button.onClick.AddListener(onClick);
         var caption = Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true);
-        Ui.Place(caption.rectTransform, -8, SideButtonSize + 2, SideButtonSize + 16, 40);
+        caption.wordWrap = false;
+        caption.autoShrink = true;
+        caption.minFontSize = 20f;
+        Ui.Place(caption.rectTransform, -4, SideButtonSize + 2, SideButtonSize + 8, 40);
         return button;
     }
 

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// What every worker shares: its stats, the factors a manager's ability and the equipped card put
+/// on them, walking at a constant speed, and its look. Each station's worker adds its own cycle.
+/// </summary>
+public abstract class BaseMiner : Component
+{
+    public const string MissingCardMessage =
+        "Miner Type SO is not found in MinerCardEquipController.EquippedMinerTypes. Please check the Miner Type SO in the MinerCardEquipController.";
+
+    /// <summary>The drawn body; mirrored horizontally to face the way the worker walks.</summary>
+    public Transform visual = null!;
+    public SpriteRenderer minerSpriteRenderer = null!;
+    /// <summary>The worker's kind: the equipped card of this kind sets its look and card value.</summary>
+    public MinerTypeSO minerTypeSO = null!;
+
+    protected bool isMoving;
+    protected double currentGold;
+
+    /// <summary>World units per second, from the station's level.</summary>
+    public double MoveSpeed { get; set; }
+    /// <summary>Ore carried per trip, from the station's level.</summary>
+    public double CollectCapacity { get; set; }
+    /// <summary>Ore loaded or dug per second, from the station's level.</summary>
+    public double CollectPerSecond { get; set; }
+
+    // The manager office sets these while an ability runs; until offices exist nothing does, so
+    // they stay at the 1 they get on creation.
+    public float MoveSpeedBoost { get; set; } = 1f;
+    public float CollectCapacityBoost { get; set; } = 1f;
+    public float CollectPerSecondBoost { get; set; } = 1f;
+
+    /// <summary>True from the start of a cycle until it ends.</summary>
+    public bool IsMoving => isMoving;
+
+    /// <summary>Ore carried now.</summary>
+    public virtual double CurrentGold
+    {
+        get => currentGold;
+        set => currentGold = value;
+    }
+
+    public double RealMoveSpeed => MoveSpeed * MoveSpeedBoost;
+    public double RealCollectCapacity => CollectCapacity * CollectCapacityBoost * CardValue;
+    public double RealCollectPerSecond => CollectPerSecond * CollectPerSecondBoost * CalculateCollectPerSecondMultiplier();
+
+    /// <summary>The equipped card's value at its level; 1 while no card of this kind is equipped.</summary>
+    public double CardValue => EquippedCard?.GetCapacityMultiplier() ?? 1.0;
+
+    /// <summary>The card's bonus counts half on the loading speed: (v − 1) × 0.5 + 1.</summary>
+    public double CalculateCollectPerSecondMultiplier() => EquippedCard?.GetSpeedMultiplier() ?? 1.0;
+
+    private MinerCardSO? EquippedCard =>
+        minerTypeSO is not null && MinerCardManager.instance is { } cards && cards != null ? cards.GetEquippedCard(minerTypeSO) : null;
+
+    protected override void Awake()
+    {
+        MoveSpeedBoost = CollectCapacityBoost = CollectPerSecondBoost = 1f;
+    }
+
+    protected override void OnEnable() => MinerCardEquipController.OnCardEquipped += UpdateMinerSprite;
+
+    protected override void OnDisable() => MinerCardEquipController.OnCardEquipped -= UpdateMinerSprite;
+
+    protected override void Start() => UpdateMinerSprite();
+
+    /// <summary>
+    /// Stops any walk, then walks straight to <paramref name="targetPosition"/> at <see cref="RealMoveSpeed"/>
+    /// on scaled time and calls <paramref name="finishMoveFunc"/> on arrival.
+    /// </summary>
+    public virtual void MoveMiner(Vector2 targetPosition, Action? finishMoveFunc)
+    {
+        transform.DOKill();
+        var speed = RealMoveSpeed;
+        if (!(speed > 0) || !double.IsFinite(speed))
+        {
+            // A speed of 0 would never arrive and a cycle would hang for good; the worker steps
+            // there at once and the bad stat is reported.
+            Debug.LogWarning($"{Name}: the move speed {speed.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a positive number; the worker is put at its target.");
+            transform.position = targetPosition;
+            finishMoveFunc?.Invoke();
+            return;
+        }
+        var duration = (float)(Vector2.Distance(transform.position, targetPosition) / speed);
+        var tween = transform.DOMove(targetPosition, duration).SetEase(Ease.Linear);
+        if (finishMoveFunc is not null) tween.OnComplete(finishMoveFunc);
+    }
+
+    /// <summary>A routine form of <see cref="MoveMiner"/>: it ends when the worker arrives.</summary>
+    protected IEnumerator WalkTo(Vector2 targetPosition)
+    {
+        var arrived = false;
+        RotateVisual(targetPosition.X >= transform.position.X);
+        MoveMiner(targetPosition, () => arrived = true);
+        while (!arrived) yield return null;
+    }
+
+    /// <summary>Faces right when <paramref name="forward"/>, left otherwise.</summary>
+    public void RotateVisual(bool forward)
+    {
+        var scale = visual.localScale;
+        visual.localScale = scale with { X = forward ? MathF.Abs(scale.X) : -MathF.Abs(scale.X) };
+    }
+
+    public virtual void Collect() { }
+
+    /// <summary>Loads or digs <paramref name="collectGold"/> over <paramref name="collectTime"/> seconds of game time.</summary>
+    public virtual IEnumerator CollectCoroutine(double collectGold, float collectTime)
+    {
+        yield return null;
+    }
+
+    public virtual IEnumerator DepositCoroutine(double depositGold, float depositTime)
+    {
+        yield return null;
+    }
+
+    public virtual void Deposit() { }
+
+    /// <summary>Seconds of one full cycle at <paramref name="moveSpeed"/> with <paramref name="process"/> seconds of loading, for the idle-cash estimate.</summary>
+    public abstract double OneTour(double moveSpeed, double process);
+
+    /// <summary>Seconds to load or dig <paramref name="amount"/> at the real rate; 0 for nothing, infinite when the rate is not positive.</summary>
+    protected double LoadingSeconds(double amount)
+    {
+        if (!(amount > 0)) return 0;
+        var rate = RealCollectPerSecond;
+        return rate > 0 ? amount / rate : double.PositiveInfinity;
+    }
+
+    /// <summary>Shows the equipped card's worker; keeps the current look when no card of this kind is equipped.</summary>
+    public void UpdateMinerSprite()
+    {
+        if (minerSpriteRenderer is null) return;
+        var card = EquippedCard;
+        if (card is null)
+        {
+            Debug.Log($"{Name}: no equipped card for the worker kind \"{minerTypeSO?.name}\".");
+            Debug.Log(MissingCardMessage);
+            return;
+        }
+        minerSpriteRenderer.sprite = card.minerModel;
+    }
+}

@@ -1,0 +1,29 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>The mine's surface deposit between the elevator and the warehouse; its effect plays while warehouse workers load.</summary>
+public sealed class ElevatorDeposit : Deposit
+{
+    public ParticleEffect? particle;
+    /// <summary>Warehouse workers loading now.</summary>
+    public int count;
+    public bool isPlaying;
+
+    /// <summary>Counts a worker starting (<paramref name="enter"/>) or ending its loading, and keeps the effect on while any loads.</summary>
+    public void SetParticle(bool enter)
+    {
+        // An end without a start must not leave a debt that hides the next worker's effect.
+        count = Math.Max(0, count + (enter ? 1 : -1));
+        if (count > 0 && !isPlaying)
+        {
+            isPlaying = true;
+            if (particle is not null) particle.Play();
+        }
+        else if (count <= 0 && isPlaying)
+        {
+            isPlaying = false;
+            if (particle is not null) particle.Stop();
+        }
+    }
+}

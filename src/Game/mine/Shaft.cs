@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// One producing station: its miners dig ore into its deposit. A tap sends every idle miner once;
+/// while a manager runs the shaft the send routine loops.
+/// </summary>
+public sealed class Shaft : Component, ITappable
+{
+    public ShaftMinerTemplate minerPrefab = null!;
+    public SpriteRenderer? ShaftMineSprite;
+    public SpriteRenderer? ShaftCollectedMineSprite;
+    /// <summary>Where miners unload, and where new miners appear.</summary>
+    public Transform depositPosition = null!;
+    /// <summary>Where miners dig.</summary>
+    public Transform miningLocation = null!;
+    /// <summary>Shown when the player opens the shaft.</summary>
+    public ParticleEffect? createParticle;
+    public ShaftDeposit deposit = null!;
+    public readonly List<ShaftMiner> miners = new();
+    public WaitForSeconds startMoveWaitForSeconds = new(0.1f);
+    /// <summary>The tapped area, in the shaft's own units (its top-left is the shaft's position).</summary>
+    public Rect tapArea = new(MineLayout.ColumnRight, 0, MineLayout.Width - MineLayout.ColumnRight, MineLayout.ShaftBandHeight);
+
+    /// <summary>0-based place in the column; players read <c>ID + 1</c>.</summary>
+    public int ID { get; set; }
+    /// <summary>True while a manager runs the shaft.</summary>
+    public bool IsLooping { get; set; }
+
+    private Coroutine? sendRoutine;
+
+    public IReadOnlyList<ShaftMiner> Miners => miners;
+
+    protected override void Start() => UpdateShaftMineSprites();
+
+    /// <summary>Takes the current mine's ore face and pile pictures.</summary>
+    public void UpdateShaftMineSprites()
+    {
+        if (WorldManager.instance is not { } world || world == null) return;
+        var mine = world.CurrentWorldConfig;
+        if (ShaftMineSprite is not null) ShaftMineSprite.sprite = mine.shaftMineSprite;
+        if (ShaftCollectedMineSprite is not null) ShaftCollectedMineSprite.sprite = mine.shaftCollectedMineSprite;
+    }
+
+    /// <summary>Adds a miner at the deposit, after the others.</summary>
+    public ShaftMiner CreateMiner()
+    {
+        var miner = minerPrefab.Instantiate(transform, depositPosition.position);
+        miner.Shaft = this;
+        miners.Add(miner);
+        return miner;
+    }
+
+    /// <summary>Restarts the send routine.</summary>
+    public void MoveAllMiners()
+    {
+        StopCoroutine(sendRoutine);
+        sendRoutine = StartCoroutine(SendMiners());
+    }
+
+    /// <summary>The player's tap: one pass over the miners, unless a manager already runs the shaft.</summary>
+    public void OnClickMoveMiners()
+    {
+        if (IsLooping) return;
+        MoveAllMiners();
+    }
+
+    private IEnumerator SendMiners()
+    {
+        var i = 0;
+        while (true)
+        {
+            if (i >= miners.Count)
+            {
+                // A looping pass over no miners still yields, so the frame goes on.
+                yield return null;
+                if (!IsLooping) yield break;
+                i = 0;
+                continue;
+            }
+            var miner = miners[i];
+            if (miner.IsMoving)
+            {
+                yield return null;
+            }
+            else
+            {
+                miner.GoCollect();
+                yield return startMoveWaitForSeconds;
+                yield return null;
+            }
+            i++;
+        }
+    }
+
+    int ITappable.TapOrder => 0;
+
+    bool ITappable.HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint - transform.position);
+
+    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+}

@@ -1,0 +1,28 @@
+namespace Deepshaft.Game;
+
+/// <summary>The price of opening a shaft; read through <see cref="Gold"/> and <see cref="Money"/>, which apply the current continent's cost factor.</summary>
+public readonly record struct ShaftCost(double gold, double money)
+{
+    public double Gold => gold * CostMultiplier;
+    public double Money => money * CostMultiplier;
+
+    private static double CostMultiplier =>
+        WorldManager.instance is { } world && world != null ? world.CurrentContinentSO.continentCostMultiplier : 1.0;
+}
+
+/// <summary>The countdown before a shaft opens: 0 minutes or less opens it at once; skipping it costs <c>dynamiteCost</c> gold.</summary>
+public readonly record struct ShaftDynamiteSettings(int minutesToBlow, int dynamiteCost)
+{
+    /// <summary>The skip price after research, rounded to the nearest whole, ties to even.</summary>
+    public int DynamiteCost
+    {
+        get
+        {
+            var factor = ResearchManager.ResearchStatController is { } research ? research.GetDinamiteCostDecrease() : 1f;
+            return (int)Math.Round(dynamiteCost * (double)factor, MidpointRounding.ToEven);
+        }
+    }
+}
+
+/// <summary>One shaft's definition: its opening price and countdown. The level tables join when the upgrade tables exist.</summary>
+public sealed record ShaftAttribute(ShaftCost cost, ShaftDynamiteSettings dynamiteSettings);

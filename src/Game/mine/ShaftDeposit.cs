@@ -1,0 +1,40 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>A shaft's deposit at the column end: a pile shown while it holds ore, and a chute that tilts while the elevator loads.</summary>
+public sealed class ShaftDeposit : Deposit
+{
+    /// <summary>The pile, shown exactly while the deposit holds more than 0.</summary>
+    public GameObject? goldVisual;
+    /// <summary>The hinged chute.</summary>
+    public Transform? hingle;
+    public float animationDuration = 0.5f;
+    public float defaultRotation;
+    public float targetRotation;
+
+    public override double CurrentGold
+    {
+        get => base.CurrentGold;
+        set
+        {
+            base.CurrentGold = value;
+            if (goldVisual is not null) goldVisual.SetActive(value > 0);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (goldVisual is not null) goldVisual.SetActive(currentGold > 0);
+    }
+
+    /// <summary>Tilts the chute for a loading of <paramref name="time"/> seconds, then lets it fall back.</summary>
+    public void StartAnimation(float time)
+    {
+        if (hingle is null) return;
+        var chute = hingle;
+        chute.DOKill();
+        chute.DOLocalRotate(targetRotation, animationDuration).OnComplete(() =>
+            chute.DOLocalRotate(defaultRotation, animationDuration).SetDelay(MathF.Max(0f, time - animationDuration)));
+    }
+}

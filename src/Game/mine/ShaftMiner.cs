@@ -1,0 +1,110 @@
+using System.Collections;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>A digging worker: walks to the ore face, digs a full load, carries it back and drops it into the shaft's deposit.</summary>
+public sealed class ShaftMiner : BaseMiner
+{
+    /// <summary>Shown while going to dig.</summary>
+    public GameObject? pickaxe;
+    /// <summary>Shown while carrying ore.</summary>
+    public GameObject? bag;
+    public SpriteRenderer? shaftMinerBagImage;
+    public Animator? animator;
+    public Shaft Shaft = null!;
+
+    private Coroutine? cycle;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (shaftMinerBagImage is not null && WorldManager.instance is { } world && world != null)
+            shaftMinerBagImage.sprite = world.CurrentWorldConfig.shaftMinerBag;
+        ShowBag(false);
+    }
+
+    /// <summary>Starts a cycle; ignored while one runs.</summary>
+    public void GoCollect()
+    {
+        if (isMoving) return;
+        isMoving = true;
+        cycle = StartCoroutine(Cycle());
+    }
+
+    /// <summary>Walks back to the deposit with what the miner carries and unloads there.</summary>
+    public void GoDeposit()
+    {
+        StopCoroutine(cycle);
+        isMoving = true;
+        cycle = StartCoroutine(DepositTrip());
+    }
+
+    private IEnumerator Cycle()
+    {
+        ShowBag(false);
+        Trigger(ShaftMinerAnimation.Walking);
+        yield return WalkTo(Shaft.miningLocation.position);
+
+        var amount = RealCollectCapacity;
+        var seconds = LoadingSeconds(amount);
+        if (!double.IsFinite(seconds))
+        {
+            // Digging at no speed would hold the miner at the face for good.
+            Debug.LogWarning($"{Name}: the dig rate is not a positive number; the miner comes back empty.");
+            amount = seconds = 0;
+        }
+        Trigger(ShaftMinerAnimation.Mining);
+        yield return CollectCoroutine(amount, (float)seconds);
+
+        yield return DepositTrip();
+    }
+
+    private IEnumerator DepositTrip()
+    {
+        if (CurrentGold > 0) ShowBag(true);
+        Trigger(ShaftMinerAnimation.Walking);
+        yield return WalkTo(Shaft.depositPosition.position);
+
+        RotateVisual(true);
+        Deposit();
+        if (!Shaft.IsLooping) Trigger(ShaftMinerAnimation.Idle);
+        ShowBag(false);
+        isMoving = false;
+    }
+
+    /// <summary>Digging always yields a full load: after the time the miner holds exactly <paramref name="collectGold"/>.</summary>
+    public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
+    {
+        yield return new WaitForSeconds(collectTime);
+        CurrentGold = collectGold;
+    }
+
+    /// <summary>Drops the load into the shaft's deposit.</summary>
+    public override void Deposit()
+    {
+        if (CurrentGold <= 0) return;
+        Shaft.deposit.CurrentGold += CurrentGold;
+        CurrentGold = 0;
+    }
+
+    public override double OneTour(double moveSpeed, double process) =>
+        2 * System.Numerics.Vector2.Distance(Shaft.miningLocation.position, Shaft.depositPosition.position) / moveSpeed + process;
+
+    private void ShowBag(bool carrying)
+    {
+        if (bag is not null) bag.SetActive(carrying);
+        if (pickaxe is not null) pickaxe.SetActive(!carrying);
+    }
+
+    // A trigger left over from a state the miner was already in would fire later and cut the next
+    // state short, so only the newest one stays set.
+    private void Trigger(string name)
+    {
+        if (animator is null) return;
+        animator.ResetTrigger(ShaftMinerAnimation.Idle);
+        animator.ResetTrigger(ShaftMinerAnimation.Walking);
+        animator.ResetTrigger(ShaftMinerAnimation.Mining);
+        animator.SetTrigger(name);
+    }
+}

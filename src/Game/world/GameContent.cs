@@ -16,6 +16,8 @@ public sealed class GameContent
     public const string ResearchFile = "research.json";
     public const string CardsFile = "cards.json";
     public const string BoostsFile = "boosts.json";
+    public const string UpgradesFile = "upgrades.json";
+    public const string DynamiteFile = "dynamite.json";
 
     public MineWorldListSO WorldList { get; private init; } = null!;
     public RarityDatabase Rarities { get; private init; } = null!;
@@ -27,6 +29,10 @@ public sealed class GameContent
     public ActiveBoostDatabase ActiveBoosts { get; private init; } = null!;
     /// <summary>The boost chests of the store, in display order.</summary>
     public IReadOnlyList<ActiveBoostChestSO> BoostChests { get; private init; } = [];
+    /// <summary>The level tables of every shaft, elevator and warehouse, by mine index.</summary>
+    public UpgradeContent Upgrades { get; private init; } = null!;
+    /// <summary>The dynamite countdown of every shaft, by mine position and then shaft index.</summary>
+    public IReadOnlyList<IReadOnlyList<ShaftDynamiteSettings>> ShaftDynamite { get; private init; } = [];
 
     /// <summary>Loads every file from the game's embedded content.</summary>
     /// <exception cref="ContentException">a file is missing, is not JSON, or a record breaks a rule.</exception>
@@ -48,6 +54,8 @@ public sealed class GameContent
             MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
             ActiveBoosts = boosts,
             BoostChests = boostChests,
+            Upgrades = UpgradeContentReader.Read(Root(readFile, UpgradesFile), shafts),
+            ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
         };
     }
 

@@ -104,6 +104,30 @@ public sealed class ShaftManagerTests
         Assert.Equal(-1, single.SavedCount);
     }
 
+    [Fact]
+    public void A_later_mine_keeps_its_count_under_its_own_prefix_uses_its_own_table_and_prices_in_its_continents_factor()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, WorldManager.ContinentIndex_PP, 1);
+        prefs.SetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, 2);
+        prefs.SetInt(KeySpace.GameState, "Continent#1World#2_ShaftCount", 5);
+        var databases = new[] { 12, 16, 20 }
+            .Select(n => new ShaftDatabase([.. Enumerable.Range(0, n).Select(i => new ShaftAttribute(new ShaftCost(1, 100 * i), default))]))
+            .ToArray();
+        using var scene = new MineScene(store: prefs, databases: databases);
+        var m = scene.manager;
+        Assert.Equal(6, m.ActiveShaftCount);
+        Assert.Equal("Continent#1World#2", m.ShaftWorldName);
+        Assert.Equal(20, m.shaftDatabase.shafts.Count);
+        Assert.Equal(600 * 6, m.ShaftCost.Money);
+        Assert.Equal(6, m.ShaftCost.Gold);
+
+        m.StartDynamite();
+        Assert.Equal(6, prefs.GetInt(KeySpace.GameState, "Continent#1World#2_ShaftCount"));
+        Assert.Equal(-1, scene.SavedCount);
+        Assert.Equal(6, ShaftManager.GetMineWorldShaftCount(WorldManager.instance!.CurrentWorldConfig));
+    }
+
     private sealed class RecordingDynamite : IShaftDynamite
     {
         public readonly List<string> calls = new();

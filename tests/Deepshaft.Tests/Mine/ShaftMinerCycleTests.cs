@@ -13,6 +13,9 @@ public sealed class ShaftMinerCycleTests
         var miner = scene.Miner();
         var home = shaft.depositPosition.position;
         var load = miner.RealCollectCapacity;
+        var mine = WorldManager.instance!.CurrentWorldConfig;
+        Assert.Same(mine.shaftMineSprite, shaft.ShaftMineSprite!.sprite);
+        Assert.Same(mine.shaftMinerBag, miner.shaftMinerBagImage!.sprite);
         Assert.Equal(home, miner.transform.position);
         Assert.Equal(11.2, miner.OneTour(100, 2), 6);
 
@@ -46,6 +49,23 @@ public sealed class ShaftMinerCycleTests
 
         scene.host.Step(30);
         Assert.Equal(load, shaft.deposit.CurrentGold);
+    }
+
+    [Fact]
+    public void A_miner_sent_home_on_its_way_to_the_face_turns_back_and_ends_its_cycle_empty_handed()
+    {
+        using var scene = new MineScene();
+        var shaft = scene.Shaft(0);
+        var miner = scene.Miner();
+        shaft.OnClickMoveMiners();
+        scene.host.Step(2);
+        miner.GoDeposit();
+        scene.host.Step(2.2);
+        Assert.Equal(shaft.depositPosition.position, miner.transform.position);
+        Assert.False(miner.IsMoving);
+        scene.host.Step(12);
+        Assert.Equal(0, shaft.deposit.CurrentGold);
+        Assert.Equal(shaft.depositPosition.position, miner.transform.position);
     }
 
     [Fact]

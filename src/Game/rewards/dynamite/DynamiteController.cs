@@ -104,7 +104,12 @@ public sealed class DynamiteController : Component, IShaftDynamite
     public void ForwardTimer()
     {
         if (!IsRunning) return;
-        AdsManager.instance!.ShowRewarded(OnForwardRewarded);
+        if (AdsManager.instance is not { } ads || ads == null)
+        {
+            Debug.LogWarning("No advert manager is running; the dynamite cannot be skipped.");
+            return;
+        }
+        ads.ShowRewarded(OnForwardRewarded);
     }
 
     /// <summary>Finishes at once for the shaft's gold price; refused (nothing spent) while the player cannot pay it.</summary>
@@ -146,6 +151,13 @@ public sealed class DynamiteController : Component, IShaftDynamite
         model.DeleteSave();
         view.Hide();
         OnDynamiteFinished?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!IsRunning) return;
+        WatchGold();
+        UpdateGoldButton();
     }
 
     protected override void OnDisable() => UnwatchGold();

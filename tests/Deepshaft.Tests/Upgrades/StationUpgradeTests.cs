@@ -7,7 +7,7 @@ public sealed class StationUpgradeTests
 {
     private static readonly int[] Milestones = [0, 5, 10, 25, 50];
 
-    /// <summary>The spec defaults (200 × 2^level) with a worker count of 1 + 0.6 per level.</summary>
+    /// <summary>The tables' default prices and growth (200 × 2^level) with a worker count of 1 + 0.6 per level.</summary>
     private static UpgradeDatabase Table(float workerStep = 0.6f) =>
         new(Milestones, minerCount: new UpgradeAttribute(workerStep, multiply: false, plus: true));
 

@@ -8,6 +8,9 @@ namespace Deepshaft.Game;
 /// </summary>
 public interface IShaftDynamite
 {
+    /// <summary>True while a countdown burns; the next shaft cannot be bought meanwhile.</summary>
+    bool IsRunning { get; }
+
     /// <summary>Resumes a countdown saved for the next shaft at <paramref name="position"/>; false when none is saved.</summary>
     bool TryResume(string shaftWorldName, ShaftDynamiteSettings settings, Vector2 position);
 

@@ -20,6 +20,8 @@ public sealed class Shaft : Component, ITappable
     /// <summary>Shown when the player opens the shaft.</summary>
     public ParticleEffect? createParticle;
     public ShaftDeposit deposit = null!;
+    /// <summary>The offer of the next shaft, shown while this is the last shaft.</summary>
+    public NewShaftPanel? newShaftPanel;
     public readonly List<ShaftMiner> miners = new();
     public WaitForSeconds startMoveWaitForSeconds = new(0.1f);
     /// <summary>The tapped area, in the shaft's own units (its top-left is the shaft's position).</summary>

@@ -92,7 +92,8 @@ public static class ShaftBuilder
             p.sortingOrder = 30;
         });
 
-        return go.AddComponent<Shaft>(s =>
+        var panel = go.AddComponent<NewShaftPanel>();
+        var shaft = go.AddComponent<Shaft>(s =>
         {
             s.minerPrefab = template.minerPrefab;
             s.ShaftMineSprite = face;
@@ -101,7 +102,10 @@ public static class ShaftBuilder
             s.miningLocation = mining;
             s.deposit = deposit;
             s.createParticle = particle;
+            s.newShaftPanel = panel;
         });
+        panel.shaft = shaft;
+        return shaft;
     }
 
     internal static ShaftMiner BuildMiner(ShaftMinerTemplate template, Transform parent, Vector2 position)

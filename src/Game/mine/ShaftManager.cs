@@ -81,6 +81,8 @@ public sealed class ShaftManager : Singleton<ShaftManager>
             shaftCount = Math.Clamp(shaftCount, 0, most);
         }
         for (var i = 0; i < shaftCount; i++) CreateShaft(true);
+        foreach (var shaft in activeShafts)
+            if (shaft.newShaftPanel is not null) shaft.newShaftPanel.RefreshNewShaftButton();
 
         if (IsEmptyPlaceExist && dynamiteController is not null)
             dynamiteController.TryResume(ShaftWorldName, ShaftAttribute.dynamiteSettings, DynamitePosition);

@@ -128,9 +128,10 @@ public sealed class ShaftManagerTests
         Assert.Equal(6, ShaftManager.GetMineWorldShaftCount(WorldManager.instance!.CurrentWorldConfig));
     }
 
-    private sealed class RecordingDynamite : IShaftDynamite
+    internal sealed class RecordingDynamite : IShaftDynamite
     {
         public readonly List<string> calls = new();
+        public bool IsRunning { get; private set; }
 
         public bool TryResume(string shaftWorldName, ShaftDynamiteSettings settings, Vector2 position)
         {
@@ -138,11 +139,14 @@ public sealed class ShaftManagerTests
             return false;
         }
 
-        public void Begin(string shaftWorldName, ShaftDynamiteSettings settings, Vector2 position) =>
+        public void Begin(string shaftWorldName, ShaftDynamiteSettings settings, Vector2 position)
+        {
             calls.Add($"begin {shaftWorldName} {settings.minutesToBlow} {position.Y}");
+            IsRunning = true;
+        }
     }
 
-    private static IReadOnlyList<ShaftDatabase> Countdowns(int minutes) =>
+    internal static IReadOnlyList<ShaftDatabase> Countdowns(int minutes) =>
         [new ShaftDatabase([.. Enumerable.Range(0, 3).Select(i => new ShaftAttribute(new ShaftCost(i, 10 * i), new ShaftDynamiteSettings(i == 0 ? 0 : minutes, 40)))])];
 
     [Fact]

@@ -24,5 +24,6 @@ public readonly record struct ShaftDynamiteSettings(int minutesToBlow, int dynam
     }
 }
 
-/// <summary>One shaft's definition: its opening price and countdown. The level tables join when the upgrade tables exist.</summary>
-public sealed record ShaftAttribute(ShaftCost cost, ShaftDynamiteSettings dynamiteSettings);
+/// <summary>One shaft's definition: its opening price and countdown, and the level tables its upgrade component takes.</summary>
+public sealed record ShaftAttribute(ShaftCost cost, ShaftDynamiteSettings dynamiteSettings,
+    UpgradeDatabase? upgradeDatabase = null, MinerStatDatabase? minerStatDatabase = null);

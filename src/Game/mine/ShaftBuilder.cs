@@ -13,7 +13,7 @@ public static class ShaftBuilder
     /// Makes the shaft column under <paramref name="parent"/>. <paramref name="statsSetter"/> gives each shaft
     /// its miners and their stats, the job of the shaft's upgrade component once the level tables exist;
     /// <paramref name="databases"/> are the shafts of each mine position (by default as many plain shafts
-    /// as the content's shaft tables hold).
+    /// as the content's shaft tables hold, each with its level tables).
     /// </summary>
     public static ShaftManager Build(GameContent content, Action<Shaft, ShaftAttribute>? statsSetter, Transform? parent = null,
         IReadOnlyList<ShaftDatabase>? databases = null, IShaftDynamite? dynamite = null)
@@ -38,10 +38,13 @@ public static class ShaftBuilder
         foreach (var miner in shaft.miners) stats.ApplyTo(miner);
     };
 
-    /// <summary>Shafts with no price and no countdown, as many per mine as the content's shaft tables give.</summary>
+    /// <summary>
+    /// Every mine position's shafts with their level tables from the content. The content holds no
+    /// opening prices or countdowns yet, so these shafts cost nothing and open at once.
+    /// </summary>
     public static IReadOnlyList<ShaftDatabase> PlainDatabases(GameContent content) =>
-        content.ShaftTableLengths
-            .Select(n => new ShaftDatabase(Enumerable.Repeat(new ShaftAttribute(default, default), n).ToArray()))
+        content.Upgrades.Mines
+            .Select(mine => new ShaftDatabase(mine.shafts.Select(t => new ShaftAttribute(default, default, t.upgradeDatabase, t.minerStatDatabase)).ToArray()))
             .ToArray();
 
     internal static Shaft BuildShaft(ShaftTemplate template, Transform? parent, Vector2 position)

@@ -19,6 +19,9 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
     public Rect moneyButton = new(MineLayout.ColumnRight + 410, MineLayout.ShaftSpacing + 100, 320, 96);
     public int sortingOrder = 20;
 
+    private static readonly Color MoneyGreen = Color.FromHex("#3BB273");
+    private static readonly Color Unusable = Color.FromHex("#A7ADB2").WithAlpha(0.7f);
+
     private string goldText = "";
     private string moneyText = "";
     private string countdownText = "";
@@ -126,12 +129,12 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
         if (countdownText.Length > 0)
             list.Text(countdownText, new Vector2(box.x + box.width - 200 * zoom, box.y + 22 * zoom), 30 * zoom, Palette.Ink);
         Button(list, ToCanvas(goldButton), IsGoldButtonInteractable, Palette.Amber, goldIcon, goldText, zoom);
-        Button(list, ToCanvas(moneyButton), IsMoneyButtonInteractable, Color.FromHex("#3BB273"), moneyIcon, moneyText, zoom);
+        Button(list, ToCanvas(moneyButton), IsMoneyButtonInteractable, MoneyGreen, moneyIcon, moneyText, zoom);
     }
 
     private static void Button(DrawList list, Rect r, bool usable, Color colour, Sprite? icon, string text, float zoom)
     {
-        list.RoundedRect(r, 24 * zoom, usable ? colour : Color.FromHex("#A7ADB2").WithAlpha(0.7f));
+        list.RoundedRect(r, 24 * zoom, usable ? colour : Unusable);
         var size = 52 * zoom;
         if (icon is not null) list.Sprite(icon, new Rect(r.x + 20 * zoom, r.y + (r.height - size) / 2f, size, size), Color.white);
         list.Text(text, new Vector2(r.x + 88 * zoom, r.y + r.height / 2f - 22 * zoom), 40 * zoom, Color.white, FontStyle.Bold, outline: true);

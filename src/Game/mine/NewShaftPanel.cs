@@ -33,7 +33,7 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
     private static Resource? Money => WorldManager.instance is { } w && w != null ? w.CurrentContinentSO.Currency : null;
 
     /// <summary>On the last shaft only, while the column has room and no countdown burns.</summary>
-    public bool IsShown => Manager is { } m && m.ActiveShaftCount > 0 && m.LastShaft == shaft && m.IsEmptyPlaceExist && m.dynamiteController is not { IsRunning: true };
+    public bool IsShown => Manager is { } m && m.ActiveShaftCount > 0 && m.shaftDatabases.Count > 0 && m.LastShaft == shaft && m.IsEmptyPlaceExist && m.dynamiteController is not { IsRunning: true };
 
     public bool IsGoldButtonInteractable { get; private set; }
     public bool IsMoneyButtonInteractable { get; private set; }
@@ -64,7 +64,7 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
     /// <summary>Re-reads the next shaft's prices and whether each balance covers its price.</summary>
     public void RefreshNewShaftButton()
     {
-        if (Manager is not { } m || !m.IsEmptyPlaceExist || m.shaftDatabases.Count == 0)
+        if (Manager is not { } m || m.shaftDatabases.Count == 0 || !m.IsEmptyPlaceExist)
         {
             IsGoldButtonInteractable = IsMoneyButtonInteractable = false;
             return;

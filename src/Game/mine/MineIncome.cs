@@ -1,0 +1,19 @@
+namespace Deepshaft.Game;
+
+/// <summary>What a warehouse unload earns: the load times research, the multiplier system and the equipped cards' extra factors.</summary>
+public static class MineIncome
+{
+    /// <summary>
+    /// load × (r × m) × c, where r is the all-mines research plus the mine's own research less 1, m the
+    /// current multiplier and c the cards' factor in <paramref name="continent"/>. A scene without research,
+    /// multipliers or cards counts each missing factor as 1.
+    /// </summary>
+    public static double Earned(double load, ContinentSO continent, MineWorldConfigSO mine)
+    {
+        var research = ResearchManager.ResearchStatController;
+        var r = research is null ? 1f : research.GetAllMinesIncomeIncrease() + research.GetMineIncomeIncrease(mine) - 1f;
+        var m = MultiplierSystem.instance is { } multipliers && multipliers != null ? multipliers.GetCurrentMultiplier() : 1f;
+        var c = MinerCardManager.instance is { } cards && cards != null ? cards.GetAdditionalIncomeMultiplier(continent) : 1f;
+        return load * ((double)r * m) * c;
+    }
+}

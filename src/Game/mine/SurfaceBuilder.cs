@@ -1,0 +1,202 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>The surface stations made by <see cref="SurfaceBuilder.Build"/>.</summary>
+public sealed record MineSurface(Elevator Elevator, ElevatorDeposit ElevatorDeposit, Warehouse Warehouse);
+
+/// <summary>
+/// Makes the mine's surface stations for the gameplay scene: the elevator with its operator over the
+/// column, the surface deposit beside the head house, and the warehouse with its workers. The
+/// buildings themselves are the continent scenery's picture.
+/// </summary>
+public static class SurfaceBuilder
+{
+    /// <summary>Stand-in stats until the elevator's upgrade sets them from its level.</summary>
+    public static readonly ShaftMinerStats DefaultElevatorStats = new(moveSpeed: 400, collectCapacity: 40, collectPerSecond: 20);
+    /// <summary>Stand-in stats until the warehouse's upgrade sets them from its level.</summary>
+    public static readonly ShaftMinerStats DefaultWarehouseStats = new(moveSpeed: 150, collectCapacity: 20, collectPerSecond: 10);
+
+    /// <summary>Where the operator waits at the surface: the column's middle, inside the head house.</summary>
+    public static readonly Vector2 ElevatorStop = new((MineLayout.ColumnLeft + MineLayout.ColumnRight) / 2f, MineLayout.GroundTop - 60);
+    public static readonly Vector2 ElevatorDepositPosition = new(MineLayout.ColumnRight + 68, MineLayout.GroundTop - 34);
+    /// <summary>Where warehouse workers load, right of the surface deposit.</summary>
+    public static readonly Vector2 WarehouseLoadPosition = new(MineLayout.ColumnRight + 170, MineLayout.GroundTop - 42);
+    /// <summary>Where warehouse workers unload: the warehouse door.</summary>
+    public static readonly Vector2 WarehouseUnloadPosition = new(800, MineLayout.GroundTop - 42);
+
+    /// <summary>
+    /// Makes the surface under <paramref name="parent"/>. The operator gets <paramref name="elevatorStats"/> and the
+    /// warehouse <paramref name="warehouseWorkers"/> workers with <paramref name="warehouseStats"/>; the stations'
+    /// upgrade components take both over once they are wired. <paramref name="drawShaftLabels"/> stays off while
+    /// the mine's backdrop draws the column's shaft badges.
+    /// </summary>
+    public static MineSurface Build(GameContent content, Transform? parent = null, ShaftMinerStats? elevatorStats = null,
+        ShaftMinerStats? warehouseStats = null, int warehouseWorkers = 1, bool drawShaftLabels = false)
+    {
+        var root = new GameObject("Surface", parent);
+        var types = content.MinerCards.MinerTypes;
+        var deposit = BuildElevatorDeposit(root.transform);
+        var elevator = BuildElevator(root.transform, types.elevator, deposit, elevatorStats ?? DefaultElevatorStats, drawShaftLabels);
+        var warehouse = BuildWarehouse(root.transform, types.warehouse, deposit, warehouseStats ?? DefaultWarehouseStats);
+        for (var i = 0; i < warehouseWorkers; i++) warehouse.CreateMiner();
+        return new MineSurface(elevator, deposit, warehouse);
+    }
+
+    private static ElevatorDeposit BuildElevatorDeposit(Transform parent)
+    {
+        var go = new GameObject("ElevatorDeposit", parent);
+        go.transform.position = ElevatorDepositPosition;
+        var label = new GameObject("Amount", go.transform);
+        label.transform.localPosition = new Vector2(0, -80);
+        var feedback = label.AddComponent<MoneyFeedback>();
+        var particle = go.AddComponent<ParticleEffect>(p =>
+        {
+            p.playOnAwake = false;
+            p.loop = true;
+            p.rate = 12f;
+            p.startColor = Palette.Gold;
+            p.direction = new Vector2(0, -1);
+            p.spread = 60f;
+            p.sortingOrder = 30;
+        });
+        return go.AddComponent<ElevatorDeposit>(d =>
+        {
+            d.moneyFeedback = feedback;
+            d.particle = particle;
+        });
+    }
+
+    private static Elevator BuildElevator(Transform parent, MinerTypeSO type, ElevatorDeposit deposit, ShaftMinerStats stats, bool drawLabels)
+    {
+        var go = new GameObject("Elevator", parent);
+        var stop = ElevatorStop;
+
+        // The cable from the head house to the first shaft's stop; each further shaft adds one spacing.
+        var cableTop = MineLayout.GroundTop - 200;
+        var firstStop = MineLayout.ShaftTop(0) + MineLayout.ShaftBandHeight - 54;
+        var cable = Shape(go.transform, "ElevatorShaft", new Vector2(stop.X, cableTop), new Vector2(6, firstStop - cableTop), Palette.Steel, -84, new Vector2(0.5f, 0));
+
+        var label = new GameObject("ShaftLevelFeedback", go.transform);
+        label.transform.position = new Vector2(stop.X, MineLayout.ShaftTop(0));
+        var feedback = label.AddComponent<ShaftLevelFeedback>(l => l.drawn = drawLabels);
+
+        var cabin = new GameObject("ElevatorMiner", go.transform);
+        cabin.transform.position = stop;
+        Shape(cabin.transform, "Cabin", Vector2.Zero, new Vector2(130, 120), Palette.SteelDark, 8, new Vector2(0.5f, 0.5f), ShapeKind.RoundedRect);
+        var fill = new GameObject("Fill", cabin.transform);
+        fill.transform.localPosition = new Vector2(0, 34);
+        var fillRenderer = fill.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 9; r.size = new Vector2(110, 40); });
+        var visual = new GameObject("Visual", cabin.transform);
+        var body = visual.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = type.minerTypeIcon;
+            r.size = new Vector2(72, 72);
+            r.sortingOrder = 10;
+        });
+        var sliderObject = new GameObject("Slider", cabin.transform);
+        sliderObject.transform.localPosition = new Vector2(80, 0);
+        var slider = sliderObject.AddComponent<LoadSlider>();
+        var amount = new GameObject("Amount", cabin.transform);
+        amount.transform.localPosition = new Vector2(0, -84);
+        var amountLabel = amount.AddComponent<MoneyFeedback>();
+        var bar = new GameObject("Process", cabin.transform);
+        bar.transform.localPosition = new Vector2(0, 76);
+        var process = bar.AddComponent<ProcessUIController>();
+        var rain = cabin.AddComponent<ParticleEffect>(p =>
+        {
+            p.playOnAwake = false;
+            p.burst = 12;
+            p.rate = 0f;
+            p.duration = 0.4f;
+            p.sortingOrder = 30;
+        });
+
+        var miner = cabin.AddComponent<ElevatorMiner>(m =>
+        {
+            m.visual = visual.transform;
+            m.minerSpriteRenderer = body;
+            m.minerTypeSO = type;
+            m.moneyFeedback = amountLabel;
+            m.slider = slider;
+            m.elevatorDeposit = deposit;
+            m.processUIController = process;
+        });
+        stats.ApplyTo(miner);
+
+        return go.AddComponent<Elevator>(e =>
+        {
+            e.miner = miner;
+            e.elevatorFillMineImage = fillRenderer;
+            e.elevatorFillParticle = rain;
+            e.elevatorShaft = cable.transform;
+            e.elevatorShaftScaleCoef = MineLayout.ShaftSpacing / (firstStop - cableTop);
+            e.shaftLevelFeedback = feedback;
+        });
+    }
+
+    private static Warehouse BuildWarehouse(Transform parent, MinerTypeSO type, ElevatorDeposit deposit, ShaftMinerStats stats)
+    {
+        var go = new GameObject("Warehouse", parent);
+        var load = new GameObject("ElevatorPosition", go.transform).transform;
+        load.position = WarehouseLoadPosition;
+        var unload = new GameObject("DepositPosition", go.transform).transform;
+        unload.position = WarehouseUnloadPosition;
+        var earn = go.AddComponent<EarnFeedback>();
+        return go.AddComponent<Warehouse>(w =>
+        {
+            w.elevatorDeposit = deposit;
+            w.elevatorPosition = load;
+            w.depositPosition = unload;
+            w.warehouseMinerPrefab = new WarehouseMinerTemplate { minerTypeSO = type, stats = stats, earnFeedback = earn };
+        });
+    }
+
+    internal static WarehouseMiner BuildWarehouseMiner(WarehouseMinerTemplate template, Transform parent, Vector2 position)
+    {
+        var go = new GameObject("WarehouseMiner", parent);
+        go.transform.position = position;
+        var visual = new GameObject("Visual", go.transform);
+        var body = visual.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = template.minerTypeSO.minerTypeIcon;
+            r.size = template.size;
+            r.sortingOrder = 10;
+        });
+        var cart = Shape(visual.transform, "Cart", new Vector2(template.size.X * 0.55f, template.size.Y * 0.25f), new Vector2(56, 30), Palette.Wood, 11, new Vector2(0.5f, 0.5f), ShapeKind.RoundedRect);
+        var load = new GameObject("Load", cart.transform);
+        load.transform.localPosition = new Vector2(0, -16);
+        var loadRenderer = load.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 12; r.size = new Vector2(44, 26); });
+        var spawn = new GameObject("EarnFeedbackSpawn", go.transform).transform;
+        spawn.localPosition = new Vector2(0, -70);
+        var animator = go.AddComponent<Animator>(a => a.controller = ShaftMinerAnimation.Create(visual.transform));
+        var miner = go.AddComponent<WarehouseMiner>(m =>
+        {
+            m.visual = visual.transform;
+            m.minerSpriteRenderer = body;
+            m.minerTypeSO = template.minerTypeSO;
+            m.goldVisual = load;
+            m.cartMineImage = loadRenderer;
+            m.earnFeedback = template.earnFeedback;
+            m.earnFeedbackSpawn = spawn;
+            m.animator = animator;
+        });
+        template.stats?.ApplyTo(miner);
+        return miner;
+    }
+
+    private static ShapeRenderer Shape(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order, Vector2 pivot, ShapeKind kind = ShapeKind.Rect)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = local;
+        return go.AddComponent<ShapeRenderer>(s =>
+        {
+            s.shape = kind;
+            s.size = size;
+            s.color = color;
+            s.sortingOrder = order;
+            s.pivot = pivot;
+        });
+    }
+}

@@ -132,6 +132,8 @@ public sealed class ElevatorTests
         var elevator = scene.Elevator;
         var cable = elevator.elevatorShaft!;
         Assert.Equal(["1", "2", "3"], elevator.ShaftLabels.Select(l => l.text));
+        // Down 326 + 2 × 300 and back at 100 a second, and a loading of 2 s per shaft.
+        Assert.Equal(2 * 926 / 100.0 + 3 * 2, scene.Operator.OneTour(100, 2), 6);
         for (var i = 0; i < 3; i++)
             Assert.Equal(MineLayout.ShaftTop(i) + MineLayout.ShaftBandHeight / 2f, elevator.ShaftLabels[i].transform.position.Y);
         Assert.Equal(elevator.scaleVector + new Vector2(0, 2 * elevator.elevatorShaftScaleCoef), cable.localScale);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Deepshaft.Engine;
 using Deepshaft.Game;
 
 namespace Deepshaft.Tests.Mine;
@@ -45,6 +47,7 @@ public sealed class WarehouseTests
         using var scene = new SurfaceScene();
         var worker = scene.Warehouse.Miners[0];
         var money = scene.Currency.Amount;
+        Assert.Equal(2 * 330 / 110.0 + 1, worker.OneTour(110, 1), 6);
         scene.Warehouse.OnClickMoveMiners();
         scene.host.StepFrames(1);
         var furthest = worker.transform.position.X;
@@ -100,26 +103,37 @@ public sealed class WarehouseTests
         var shaft = scene.mine.Shaft(0);
         var load = scene.mine.Miner(0).RealCollectCapacity;
 
-        shaft.OnClickMoveMiners();
+        Tap(scene, shaft.transform.position + new Vector2(700, 100));
         scene.host.Step(15);
         Assert.Equal(load, shaft.deposit.CurrentGold);
 
-        scene.Elevator.OnClickMoveMiners();
-        scene.host.StepFrames(1);
+        Tap(scene, new Vector2(250, 250));
+        Assert.True(scene.Operator.IsMoving);
         scene.RunTrip();
         var lifted = scene.Top.CurrentGold;
         Assert.Equal(Math.Min(load, scene.Operator.RealCollectCapacity), lifted);
+        Assert.True(lifted > 0);
 
-        var sold = 0.0;
-        while (scene.Top.CurrentGold > 0)
+        var unloads = 0;
+        while (scene.Top.CurrentGold > 0 && unloads++ < 20)
         {
-            scene.Warehouse.OnClickMoveMiners();
+            Tap(scene, new Vector2(820, 280));
+            Assert.True(scene.Warehouse.Miners[0].IsMoving);
             scene.host.Step(10);
-            sold += scene.Warehouse.Miners[0].LastEarned;
         }
-        Assert.True(sold > 0);
+        Assert.Equal(0, scene.Top.CurrentGold);
         Assert.Equal(money + lifted, scene.Currency.Amount);
         Assert.Equal(load - lifted, shaft.deposit.CurrentGold);
+    }
+
+    /// <summary>Moves the pointer over the point first, as a mouse does: a press that jumps there would count the jump as a camera drag.</summary>
+    private static void Tap(SurfaceScene scene, Vector2 world)
+    {
+        var canvas = Camera.main!.WorldToCanvas(world);
+        scene.host.Input.QueueWheel(canvas, 0);
+        scene.host.StepFrames(1);
+        scene.host.Input.QueueTap(canvas);
+        scene.host.StepFrames(2);
     }
 
     [Fact]

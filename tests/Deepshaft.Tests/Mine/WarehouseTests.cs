@@ -126,6 +126,41 @@ public sealed class WarehouseTests
         Assert.Equal(load - lifted, shaft.deposit.CurrentGold);
     }
 
+    [Fact]
+    public void With_every_station_looping_ore_is_only_made_by_digging_and_none_is_lost_on_the_way_to_money()
+    {
+        using var scene = new SurfaceScene(shafts: 3, warehouseWorkers: 2);
+        var shafts = Enumerable.Range(0, 3).Select(scene.mine.Shaft).ToArray();
+        var load = scene.mine.Miner(0).RealCollectCapacity;
+        var start = scene.Currency.Amount;
+        foreach (var shaft in shafts)
+        {
+            shaft.IsLooping = true;
+            shaft.MoveAllMiners();
+        }
+        scene.Elevator.IsLooping = true;
+        scene.Elevator.MoveAllMiners();
+        scene.Warehouse.IsLooping = true;
+        scene.Warehouse.MoveAllMiners();
+
+        double Total() =>
+            shafts.Sum(s => s.deposit.CurrentGold + s.Miners.Sum(m => m.CurrentGold)) + scene.Operator.CurrentGold +
+            scene.Top.CurrentGold + scene.Warehouse.Miners.Sum(m => m.CurrentGold) + (scene.Currency.Amount - start);
+
+        var before = Total();
+        for (var f = 0; f < 60 * 180; f++)
+        {
+            scene.host.StepFrames(1);
+            var now = Total();
+            // Only finished digs add ore, each a whole load; nothing ever goes missing.
+            var digs = (now - before) / load;
+            Assert.Equal(Math.Round(digs), digs, 6);
+            Assert.True(digs >= 0, $"ore was lost in frame {f}");
+            before = now;
+        }
+        Assert.True(scene.Currency.Amount - start > 10 * load);
+    }
+
     /// <summary>Moves the pointer over the point first, as a mouse does: a press that jumps there would count the jump as a camera drag.</summary>
     private static void Tap(SurfaceScene scene, Vector2 world)
     {

@@ -22,7 +22,7 @@ public sealed class ElevatorMiner : BaseMiner
     /// <summary>The shaft the operator is at or heading to; <see cref="Surface"/> at the top.</summary>
     public int currentShaftIndex = Surface;
     public ShaftDeposit? currentShaftDeposit;
-    /// <summary>The surface deposit; taken from the parent when not set.</summary>
+    /// <summary>The surface deposit; when not set, the nearest one under the operator's parents.</summary>
     public Deposit elevatorDeposit = null!;
     /// <summary>Fills during each loading and unloading.</summary>
     public ProcessUIController? processUIController;
@@ -46,7 +46,8 @@ public sealed class ElevatorMiner : BaseMiner
     {
         base.Awake();
         defaultPosition = transform.position;
-        elevatorDeposit ??= transform.parent?.gameObject.GetComponentInChildren<ElevatorDeposit>()!;
+        for (var t = transform.parent; elevatorDeposit is null && t is not null; t = t.parent)
+            elevatorDeposit = t.gameObject.GetComponentInChildren<ElevatorDeposit>()!;
         if (slider is not null) slider.value = 0;
     }
 
@@ -91,10 +92,11 @@ public sealed class ElevatorMiner : BaseMiner
 
             var amount = deposit.Collect(this, RealCollectCapacity);
             var seconds = LoadingSeconds(amount);
-            if (!double.IsFinite(seconds))
+            if (!double.IsFinite(seconds) || double.IsNaN(amount))
             {
-                // Loading at no speed would hold the elevator at this shaft for good.
-                Debug.LogWarning($"{Name}: the loading rate is not a positive number; nothing is loaded at shaft {(i + 1).ToString(CultureInfo.InvariantCulture)}.");
+                // Loading at no speed would hold the elevator at this shaft for good, and a capacity that
+                // is not a number would carry a load that is not one into the money.
+                Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; nothing is loaded at shaft {(i + 1).ToString(CultureInfo.InvariantCulture)}.");
                 amount = seconds = 0;
             }
             yield return CollectCoroutine(amount, (float)seconds);

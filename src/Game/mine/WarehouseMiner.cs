@@ -49,10 +49,11 @@ public sealed class WarehouseMiner : BaseMiner
             Trigger(ShaftMinerAnimation.Idle);
             var amount = deposit.Collect(this, RealCollectCapacity);
             var seconds = LoadingSeconds(amount);
-            if (!double.IsFinite(seconds))
+            if (!double.IsFinite(seconds) || double.IsNaN(amount))
             {
-                // Loading at no speed would hold the worker at the deposit for good.
-                Debug.LogWarning($"{Name}: the loading rate is not a positive number; the worker goes back empty.");
+                // Loading at no speed would hold the worker at the deposit for good, and a capacity that
+                // is not a number would sell a load that is not one.
+                Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; the worker goes back empty.");
                 amount = seconds = 0;
             }
             yield return CollectCoroutine(amount, (float)seconds);

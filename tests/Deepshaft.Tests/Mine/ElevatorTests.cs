@@ -103,6 +103,26 @@ public sealed class ElevatorTests
     }
 
     [Theory]
+    [InlineData(0.0, 40.0)]
+    [InlineData(-5.0, 40.0)]
+    [InlineData(20.0, double.NaN)]
+    public void An_operator_with_a_rate_or_capacity_that_is_not_a_positive_number_ends_its_trip_and_moves_no_ore(double rate, double capacity)
+    {
+        using var scene = new SurfaceScene(shafts: 2);
+        scene.Operator.CollectPerSecond = rate;
+        scene.Operator.CollectCapacity = capacity;
+        scene.Deposit(0).CurrentGold = 10;
+        scene.Deposit(1).CurrentGold = 10;
+        scene.Elevator.OnClickMoveMiners();
+        scene.host.StepFrames(1);
+        Assert.Equal([0, 1, ElevatorMiner.Surface], scene.RunTrip());
+        Assert.Equal(0, scene.Top.CurrentGold);
+        Assert.Equal(0, scene.Operator.CurrentGold);
+        Assert.Equal(20, scene.Deposit(0).CurrentGold + scene.Deposit(1).CurrentGold);
+        Assert.Contains(scene.mine.Warnings, w => w.Contains("not a positive number", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true, new[] { 0, 1, 2 })]
     [InlineData(false, new[] { 0, 1 })]
     public void A_shaft_opened_during_a_trip_is_visited_only_when_the_cabin_has_not_passed_the_old_last_shaft(bool goingDown, int[] stops)

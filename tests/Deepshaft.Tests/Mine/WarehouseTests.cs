@@ -68,6 +68,27 @@ public sealed class WarehouseTests
     }
 
     [Theory]
+    [InlineData(0.0, 20.0)]
+    [InlineData(10.0, double.NaN)]
+    public void A_worker_with_a_rate_or_capacity_that_is_not_a_positive_number_comes_back_empty_and_its_cycle_ends(double rate, double capacity)
+    {
+        using var scene = new SurfaceScene();
+        var worker = scene.Warehouse.Miners[0];
+        worker.CollectPerSecond = rate;
+        worker.CollectCapacity = capacity;
+        scene.Top.CurrentGold = 10;
+        var money = scene.Currency.Amount;
+        scene.Warehouse.OnClickMoveMiners();
+        scene.host.StepFrames(1);
+        StepUntil(scene, () => !worker.IsMoving);
+        Assert.Equal(10, scene.Top.CurrentGold);
+        Assert.Equal(0, worker.CurrentGold);
+        Assert.Equal(money, scene.Currency.Amount);
+        Assert.Equal(0, scene.Top.count);
+        Assert.Contains(scene.mine.Warnings, w => w.Contains("not a positive number", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(false, ShaftMinerAnimation.Idle)]
     [InlineData(true, ShaftMinerAnimation.Walking)]
     public void A_looping_warehouse_keeps_walking_between_cycles_and_a_tapped_one_comes_to_rest(bool looping, string between)

@@ -39,7 +39,8 @@ public sealed class MineCameraController : Component
         if (input.wheel != 0 && !input.consumedByUI) targetY -= input.wheel * wheelStep;
         if (input.pointerPressed) dragging = !input.consumedByUI;
         if (!input.pointerHeld) dragging = false;
-        if (dragging && input.pointerDelta.Y != 0)
+        // The press frame's delta is the jump from wherever the pointer was, not a drag.
+        if (dragging && !input.pointerPressed && input.pointerDelta.Y != 0)
         {
             targetY -= input.pointerDelta.Y / cam.Zoom;
             targetY = Math.Clamp(targetY, MinY, MaxY);

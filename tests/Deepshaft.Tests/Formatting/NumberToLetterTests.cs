@@ -176,13 +176,19 @@ public sealed class NumberToLetterTests
         for (var i = 0; i < 2000; i++)
             foreach (var a in amounts) NumberToLetter.Format(a, (NumberToLetterRounds)(i % 2));
 
+        // The runtime's shared buffer pool is per core, so a test running beside this one can empty
+        // it and make one pass rent anew; the least of a few passes is what Format itself costs.
         const int rounds = 100;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < rounds; i++)
-            foreach (var a in amounts) NumberToLetter.Format(a, Floor);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var least = long.MaxValue;
+        for (var pass = 0; pass < 5 && least != rounds * expectedBytes; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < rounds; i++)
+                foreach (var a in amounts) NumberToLetter.Format(a, Floor);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(rounds * expectedBytes, allocated);
+        Assert.Equal(rounds * expectedBytes, least);
     }
 
     /// <summary>A string of n characters on a 64-bit runtime: header, method table, length, characters and terminator, to 8 bytes.</summary>

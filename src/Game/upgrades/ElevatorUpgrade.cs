@@ -1,0 +1,19 @@
+namespace Deepshaft.Game;
+
+/// <summary>The elevator's level, saved under "Elevator": it sets the one operator's stats.</summary>
+public sealed class ElevatorUpgrade : BaseUpgrade
+{
+    public const string Elevator_PP = "Elevator";
+
+    public Elevator elevator = null!;
+
+    /// <summary>True while the elevator's office has a manager; set by the manager office.</summary>
+    public bool IsManagerAssigned { get; set; }
+
+    protected override void Awake() => PP_Name = Elevator_PP;
+
+    public override void SetMiners() =>
+        new ShaftMinerStats(GetMoveSpeedUpgrade(level), GetCollectCapacityUpgrade(level), GetCollectPerSecondUpgrade(level)).ApplyTo(elevator.miner);
+
+    public override double GetIdleCash() => IsManagerAssigned ? LevelIdleCash(1, elevator.miner.OneTour) : 0;
+}

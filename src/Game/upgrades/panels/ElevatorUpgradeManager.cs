@@ -1,0 +1,24 @@
+namespace Deepshaft.Game;
+
+/// <summary>The elevator's panel: total transportation, movement speed, load speed and load.</summary>
+public sealed class ElevatorUpgradeManager : UpgradeManager
+{
+    public static readonly IReadOnlyList<string> StatNames = ["Total transportation", "Movement speed", "Loading speed", "Load"];
+
+    private Elevator? elevator;
+
+    /// <summary>Opens the panel for the elevator's upgrade; the elevator is the object it sits on.</summary>
+    public void Open(BaseUpgrade upgrade)
+    {
+        elevator = upgrade.GetComponentInParent<Elevator>();
+        UpgradeRequest(upgrade);
+    }
+
+    protected override string Header(BaseUpgrade upgrade) => "Elevator";
+
+    protected override IReadOnlyList<StationStat> GetStats(BaseUpgrade upgrade, int levelsAdded)
+    {
+        IReadOnlyList<BaseMiner> crew = elevator is { } e && e != null && e.miner is { } m && m != null ? [m] : [];
+        return StationStats.Crew(upgrade, crew, levelsAdded, withCount: false);
+    }
+}

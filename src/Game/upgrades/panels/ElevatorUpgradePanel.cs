@@ -1,0 +1,10 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>Builds the elevator upgrade panel, closed.</summary>
+public static class ElevatorUpgradePanel
+{
+    public static ElevatorUpgradeManager Build(Transform canvas) =>
+        UpgradePanelBuilder.Build<ElevatorUpgradeManager>(canvas, "ElevatorUpgradePanel", Palette.OperatorBlue, ElevatorUpgradeManager.StatNames);
+}

@@ -1,0 +1,10 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>Builds the shaft upgrade panel, closed.</summary>
+public static class ShaftUpgradePanel
+{
+    public static ShaftUpgradeManager Build(Transform canvas) =>
+        UpgradePanelBuilder.Build<ShaftUpgradeManager>(canvas, "ShaftUpgradePanel", Palette.MinerOrange, ShaftUpgradeManager.StatNames);
+}

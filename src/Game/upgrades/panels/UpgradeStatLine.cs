@@ -1,0 +1,12 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>The labels of one stat line of an upgrade panel.</summary>
+public sealed class UpgradeStatLine
+{
+    public Text nameText = null!;
+    public Text valueText = null!;
+    /// <summary>The gain, filled into the "+#1" template.</summary>
+    public FormatableText gainText = null!;
+}

@@ -1,0 +1,203 @@
+using Deepshaft.Engine;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Upgrades;
+
+public sealed class UpgradePanelTests
+{
+    private static string Price(Resource currency, double cost) =>
+        $"<sprite name={currency.spriteAsset}> " + NumberToLetter.ToString(cost, NumberToLetterRounds.Floor);
+
+    private static string Ceil(double v) => NumberToLetter.ToString(v, NumberToLetterRounds.Ceil);
+    private static string Gain(double v) => "+" + NumberToLetter.ToString(v, NumberToLetterRounds.Floor);
+
+    // From level 1 the steps cost 400, 800, 1600, … (200 × 2^level).
+    [Theory]
+    [InlineData("Multiplier x1", 1e30, "x1 Level", 400, true)]
+    [InlineData("Multiplier x10", 1e30, "x10 Level", 200 * (2048.0 - 2), true)]
+    [InlineData("Multiplier x50", 1e30, "x50 Level", 200 * (2251799813685248.0 - 2), true)]
+    [InlineData("Multiplier Max", 3000, "x3 Level", 2800, true)]
+    [InlineData("Multiplier Max", 100, "x1 Level", 400, false)]
+    [InlineData("Multiplier x10", 1000, "x10 Level", 200 * (2048.0 - 2), false)]
+    public void Each_multiplier_choice_shows_its_levels_and_price(string choice, double balance, string times, double cost, bool affordable)
+    {
+        using var s = new PanelScene();
+        s.Currency.Set(balance);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        // Start on another choice so that every case taps a change of selection.
+        s.Tap(s.shaftPanel, choice == "Multiplier x1" ? "Multiplier x10" : "Multiplier x1");
+        s.Tap(s.shaftPanel, choice);
+
+        var panel = s.shaftPanel;
+        Assert.Equal(times, panel.upgradeFeedbackText.TMP_Text.text);
+        Assert.Equal(Price(s.Currency, cost), panel.cost.TMP_Text.text);
+        Assert.Equal(affordable, panel.upgradeButton.interactable);
+        var selected = panel.multiplierButtons.Single(b => b.button.isOn);
+        Assert.Equal(choice, selected.image.Name);
+        Assert.All(panel.multiplierButtons, b => Assert.Equal(b == selected ? panel.selectMultiplierColor : panel.deselectMultiplierColor, b.image.color));
+    }
+
+    [Fact]
+    public void The_buy_button_stays_locked_until_the_money_arrives_and_a_locked_tap_buys_nothing()
+    {
+        using var s = new PanelScene();
+        s.Currency.Set(399);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        var panel = s.shaftPanel;
+        Assert.False(panel.upgradeButton.interactable);
+        Assert.Equal(Palette.Disabled, panel.upgradeButtonImage.color);
+        Assert.True(panel.upgradeLockMark.activeSelf);
+
+        s.Tap(panel.upgradeButtonImage);
+        Assert.Equal((1, 399.0), (s.shaftStation.CurrentLevel, s.Currency.Amount));
+
+        s.Currency.Set(400);
+        Assert.True(panel.upgradeButton.interactable);
+        Assert.Equal(Palette.Primary, panel.upgradeButtonImage.color);
+        Assert.False(panel.upgradeLockMark.activeSelf);
+
+        // Once closed, the panel stops following the money.
+        s.Tap(panel, "Close");
+        s.host.Step(1);
+        s.Currency.Set(0);
+        Assert.True(panel.upgradeButton.interactable);
+    }
+
+    [Fact]
+    public void Buying_raises_the_level_spends_the_price_and_refreshes_the_lines()
+    {
+        using var s = new PanelScene();
+        s.Currency.Set(1000);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        var panel = s.shaftPanel;
+        s.Tap(panel.upgradeButtonImage);
+
+        Assert.Equal(2, s.shaftStation.CurrentLevel);
+        Assert.Equal(600, s.Currency.Amount);
+        Assert.Equal("Level 2", panel.currentLevelText.TMP_Text.text);
+        Assert.Equal(Price(s.Currency, 800), panel.cost.TMP_Text.text);
+        Assert.False(panel.upgradeButton.interactable);
+
+        // Level 2: 2 workers (1 + 0.5 × 2), speed 2.25 × 4 = 9, loading 200, capacity 400; level 3 has 3 workers and
+        // doubles the rest. Values are what the workers really do (the equipped card adds to loading and capacity),
+        // gains compare level stats.
+        var miner = s.shaft.Miners[0];
+        Assert.Equal(2, s.shaft.Miners.Count);
+        Assert.Equal((9, 200, 400), (miner.MoveSpeed, miner.CollectPerSecond, miner.CollectCapacity));
+        var (load, rate) = (miner.RealCollectCapacity, miner.RealCollectPerSecond);
+        Assert.NotEqual(400, load);
+        var levelRate = 400 * 2 / miner.OneTour(9, 400.0 / 200);
+        var expected = new (double value, double gain)[]
+        {
+            (load * 2 / miner.OneTour(9, load / rate), 800 * 3 / miner.OneTour(18, 800.0 / 400) - levelRate),
+            (2, 1),
+            (9, 9),
+            (rate, 200),
+            (load, 400),
+        };
+        Assert.Equal(ShaftUpgradeManager.StatNames, panel.statLines.Select(l => l.nameText.text));
+        Assert.Equal(expected.Select(e => Ceil(e.value)), panel.statLines.Select(l => l.valueText.text));
+        Assert.Equal(expected.Select(e => Gain(e.gain)), panel.statLines.Select(l => l.gainText.TMP_Text.text));
+    }
+
+    [Fact]
+    public void Values_round_up_and_gains_round_down()
+    {
+        using var s = new PanelScene();
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        // Level 1 walks at 4.5 and level 2 at 9: the line shows 5 and a gain of 4.
+        var walking = s.shaftPanel.statLines[2];
+        Assert.Equal(("5", "+4"), (walking.valueText.text, walking.gainText.TMP_Text.text));
+    }
+
+    [Fact]
+    public void A_boosted_stat_and_its_total_are_drawn_in_the_boost_colour()
+    {
+        using var s = new PanelScene();
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        var panel = s.shaftPanel;
+        var miner = s.shaft.Miners[0];
+        miner.MoveSpeedBoost = 2f;
+        s.Currency.Set(5);
+
+        Assert.Equal(Ceil(miner.RealMoveSpeed), panel.statLines[2].valueText.text);
+        Assert.Equal("9", panel.statLines[2].valueText.text);
+        // The gain compares level stats, so the boost does not inflate it.
+        Assert.Equal("+4", panel.statLines[2].gainText.TMP_Text.text);
+        Assert.Equal([panel.boostedTextColor, panel.statTextColor, panel.boostedTextColor, panel.statTextColor, panel.statTextColor],
+            panel.statLines.Select(l => l.valueText.color));
+    }
+
+    [Fact]
+    public void The_milestone_bar_runs_from_the_last_milestone_to_the_next()
+    {
+        using var s = new PanelScene();
+        s.Currency.Set(1e30);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        var panel = s.shaftPanel;
+        Assert.Equal((0f, 10f, 1f, 2f), (panel.boostSlider.minValue, panel.boostSlider.maxValue, panel.boostSlider.value, panel.boostFeedbackSlider.value));
+        Assert.Equal("Next bonus at level 10", panel.boostFeedbackText.TMP_Text.text);
+
+        s.Tap(panel, "Multiplier x10");
+        Assert.Equal(10f, panel.boostFeedbackSlider.value);
+        s.Tap(panel.upgradeButtonImage);
+
+        Assert.Equal(11, s.shaftStation.CurrentLevel);
+        Assert.Equal((10f, 25f, 11f, 21f), (panel.boostSlider.minValue, panel.boostSlider.maxValue, panel.boostSlider.value, panel.boostFeedbackSlider.value));
+        Assert.Equal("Next bonus at level 25", panel.boostFeedbackText.TMP_Text.text);
+    }
+
+    [Fact]
+    public void Every_close_asks_for_an_interstitial()
+    {
+        using var s = new PanelScene();
+        var ads = AdsManager.instance!;
+        ads.adCooldownCounter = 0;
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        s.Tap(s.shaftPanel, "Close");
+        s.host.Step(1);
+        Assert.False(s.shaftPanel.IsOpen);
+        Assert.Equal(1, s.InterstitialsAsked);
+
+        ads.adCooldownCounter = 0;
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        s.shaftPanel.SetPanel(false);
+        s.host.Step(1);
+        Assert.Equal(2, s.InterstitialsAsked);
+    }
+
+    [Fact]
+    public void Each_station_panel_names_the_mine_and_the_station_and_shows_its_own_lines()
+    {
+        using var s = new PanelScene();
+        var mine = WorldManager.instance!.CurrentWorldConfig.worldName;
+
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        Assert.Equal(mine + " Shaft 1", s.shaftPanel.headerText.text);
+        s.shaftPanel.SetPanel(false);
+        s.host.Step(1);
+
+        s.Open(() => s.elevatorPanel.Open(s.elevatorStation));
+        var elevator = s.elevatorPanel;
+        Assert.Equal(mine + " Elevator", elevator.headerText.text);
+        var cabin = s.surface.Elevator.Miner;
+        // Level 1: speed 4.5, loading 100, load 200; level 2 doubles them.
+        var (load, rate) = (cabin.RealCollectCapacity, cabin.RealCollectPerSecond);
+        Assert.Equal(ElevatorUpgradeManager.StatNames, elevator.statLines.Select(l => l.nameText.text));
+        Assert.Equal([Ceil(load / cabin.OneTour(4.5, load / rate)), "5", Ceil(rate), Ceil(load)], elevator.statLines.Select(l => l.valueText.text));
+        Assert.Equal([Gain(400 / cabin.OneTour(9, 2) - 200 / cabin.OneTour(4.5, 2)), "+4", "+100", "+200"], elevator.statLines.Select(l => l.gainText.TMP_Text.text));
+        elevator.SetPanel(false);
+        s.host.Step(1);
+
+        s.Open(() => s.warehousePanel.Open(s.warehouseStation));
+        var warehouse = s.warehousePanel;
+        Assert.Equal(mine + " Warehouse", warehouse.headerText.text);
+        var worker = s.surface.Warehouse.Miners[0];
+        (load, rate) = (worker.RealCollectCapacity, worker.RealCollectPerSecond);
+        Assert.Equal(2, s.surface.Warehouse.Miners.Count);
+        Assert.Equal(WarehouseUpgradeManager.StatNames, warehouse.statLines.Select(l => l.nameText.text));
+        Assert.Equal([Ceil(load * 2 / worker.OneTour(4.5, load / rate)), "2", Ceil(load), Ceil(rate), "5"], warehouse.statLines.Select(l => l.valueText.text));
+        Assert.Equal([Gain(400 * 2 / worker.OneTour(9, 2) - 200 * 2 / worker.OneTour(4.5, 2)), "+0", "+200", "+100", "+4"],
+            warehouse.statLines.Select(l => l.gainText.TMP_Text.text));
+    }
+}

@@ -38,13 +38,12 @@ public static class ShaftBuilder
         foreach (var miner in shaft.miners) stats.ApplyTo(miner);
     };
 
-    /// <summary>
-    /// Every mine position's shafts with their level tables from the content. The content holds no
-    /// opening prices or countdowns yet, so these shafts cost nothing and open at once.
-    /// </summary>
+    /// <summary>Every mine position's shafts from the content: opening prices, dynamite countdowns and level tables.</summary>
     public static IReadOnlyList<ShaftDatabase> PlainDatabases(GameContent content) =>
         content.Upgrades.Mines
-            .Select(mine => new ShaftDatabase(mine.shafts.Select(t => new ShaftAttribute(default, default, t.upgradeDatabase, t.minerStatDatabase)).ToArray()))
+            .Select((mine, m) => new ShaftDatabase(mine.shafts
+                .Select((t, s) => new ShaftAttribute(content.ShaftCosts[m][s], content.ShaftDynamite[m][s], t.upgradeDatabase, t.minerStatDatabase))
+                .ToArray()))
             .ToArray();
 
     internal static Shaft BuildShaft(ShaftTemplate template, Transform? parent, Vector2 position)

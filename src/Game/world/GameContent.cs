@@ -33,6 +33,8 @@ public sealed class GameContent
     public UpgradeContent Upgrades { get; private init; } = null!;
     /// <summary>The dynamite countdown of every shaft, by mine position and then shaft index.</summary>
     public IReadOnlyList<IReadOnlyList<ShaftDynamiteSettings>> ShaftDynamite { get; private init; } = [];
+    /// <summary>The opening price of every shaft, by mine position and then shaft index (from shafts.json).</summary>
+    public IReadOnlyList<IReadOnlyList<ShaftCost>> ShaftCosts { get; private init; } = [];
 
     /// <summary>Loads every file from the game's embedded content.</summary>
     /// <exception cref="ContentException">a file is missing, is not JSON, or a record breaks a rule.</exception>
@@ -41,7 +43,8 @@ public sealed class GameContent
     /// <summary>Loads from a reader of file texts by name (tests hand in broken files this way).</summary>
     public static GameContent Load(Func<string, string?> readFile)
     {
-        var shafts = ShaftTables.Read(Root(readFile, ShaftsFile));
+        var shaftsRoot = Root(readFile, ShaftsFile);
+        var shafts = ShaftTables.Read(shaftsRoot);
         var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts.Count);
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
         var (boosts, boostChests) = BoostContentReader.Read(Root(readFile, BoostsFile));
@@ -56,6 +59,7 @@ public sealed class GameContent
             BoostChests = boostChests,
             Upgrades = UpgradeContentReader.Read(Root(readFile, UpgradesFile), shafts),
             ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
+            ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
         };
     }
 

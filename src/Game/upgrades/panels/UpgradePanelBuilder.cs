@@ -10,7 +10,7 @@ namespace Deepshaft.Game;
 public static class UpgradePanelBuilder
 {
     public const float Width = 980f;
-    public const float Height = 1290f;
+    public const float Height = 1240f;
     private const float ContentWidth = 900f;
     private const float ChoicesTop = 84f;
     private const float ChoiceHeight = 96f;

@@ -164,6 +164,17 @@ public sealed class UpgradePanelTests
         s.shaftPanel.SetPanel(false);
         s.host.Step(1);
         Assert.Equal(2, s.InterstitialsAsked);
+
+        ads.adCooldownCounter = 0;
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        s.host.Input.QueueKey(Key.Escape);
+        s.host.Step(1);
+        Assert.False(s.shaftPanel.IsOpen);
+        Assert.Equal(3, s.InterstitialsAsked);
+        // Closed by Esc, the panel no longer follows the money either.
+        Assert.False(s.shaftPanel.upgradeButton.interactable);
+        s.Currency.Set(1e30);
+        Assert.False(s.shaftPanel.upgradeButton.interactable);
     }
 
     [Fact]

@@ -30,10 +30,10 @@ public sealed class ShaftPriceTests
                 if (m > 0) Assert.True(shafts[s].cost.money > databases[m - 1].shafts[Math.Min(s, databases[m - 1].shafts.Count - 1)].cost.money);
             }
         }
-        // The second shaft is a first goal: a few of the first shaft's early level steps.
+        // The second shaft is a first goal: a few of the first shaft's early level steps, bought from the first minutes' income.
         var second = databases[0].shafts[1].cost.money;
         var firstShaft = content.Upgrades.Mines[0].shafts[0].upgradeDatabase;
-        Assert.InRange(second, firstShaft.GetNextUpgradeCost(1, 3, 0, new UpgradePriceFactors(1, 1)), firstShaft.GetNextUpgradeCost(1, 15, 0, new UpgradePriceFactors(1, 1)));
+        Assert.InRange(second, firstShaft.GetNextUpgradeCost(1, 2, 0, new UpgradePriceFactors(1, 1)), firstShaft.GetNextUpgradeCost(1, 10, 0, new UpgradePriceFactors(1, 1)));
     }
 
     [Theory]
@@ -60,11 +60,11 @@ public sealed class ShaftPriceTests
 
     public static TheoryData<Func<string, string>, string> Broken => new()
     {
-        { t => t.Replace("{ \"money\": 300, \"gold\": 2 },", ""), "root.shaftTables[0], field \"prices\": lists 11 prices, the mine has 12 shafts" },
-        { t => t.Replace("{ \"money\": 0, \"gold\": 0 },\n        { \"money\": 300,", "{ \"money\": 5, \"gold\": 0 },\n        { \"money\": 300,"), "root.shaftTables[0].prices[0], field \"money\": the first shaft comes with the mine" },
-        { t => t.Replace("{ \"money\": 2000, \"gold\": 3 }", "{ \"money\": 200, \"gold\": 3 }"), "root.shaftTables[0].prices[2], field \"money\"" },
-        { t => t.Replace("{ \"money\": 300, \"gold\": 2 }", "{ \"money\": 300, \"gold\": 0 }"), "root.shaftTables[0].prices[1], field \"gold\": must be at least 1" },
-        { t => t.Replace("{ \"money\": 300, \"gold\": 2 }", "{ \"money\": \"300\", \"gold\": 2 }"), "root.shaftTables[0].prices[1], field \"money\": must be a number" },
+        { t => t.Replace("{ \"money\": 150, \"gold\": 2 },", ""), "root.shaftTables[0], field \"prices\": lists 11 prices, the mine has 12 shafts" },
+        { t => t.Replace("{ \"money\": 0, \"gold\": 0 },\n        { \"money\": 150,", "{ \"money\": 5, \"gold\": 0 },\n        { \"money\": 150,"), "root.shaftTables[0].prices[0], field \"money\": the first shaft comes with the mine" },
+        { t => t.Replace("{ \"money\": 2500, \"gold\": 3 }", "{ \"money\": 100, \"gold\": 3 }"), "root.shaftTables[0].prices[2], field \"money\"" },
+        { t => t.Replace("{ \"money\": 150, \"gold\": 2 }", "{ \"money\": 150, \"gold\": 0 }"), "root.shaftTables[0].prices[1], field \"gold\": must be at least 1" },
+        { t => t.Replace("{ \"money\": 150, \"gold\": 2 }", "{ \"money\": \"150\", \"gold\": 2 }"), "root.shaftTables[0].prices[1], field \"money\": must be a number" },
     };
 
     [Theory]

@@ -66,8 +66,8 @@ public sealed class ShaftUpgradeTests
         mine.Buy(upgrade, 1);
         Assert.Equal(2, upgrade.shaft.miners.Count);
         AssertLevelStats(upgrade, Table(0, 0), 10);
-        // The first milestone speeds the walk up by 1.2.
-        Assert.Equal(before.MoveSpeed * 1.2, first.MoveSpeed, 6);
+        // The first milestone speeds the walk up by 1.2 (a single-precision factor, so to four places).
+        Assert.Equal(before.MoveSpeed * 1.2, first.MoveSpeed, 4);
         Assert.Equal(1, mine.Gold);
         Assert.Equal(10, mine.prefs.GetInt(KeySpace.GameState, "MineShaftLevel#0Level", 0));
     }

@@ -57,7 +57,7 @@ public sealed class UpgradeContentTests
         { t => t.Replace("\"firstMilestone\": \"counts\", \"max\": 3", "\"firstMilestone\": \"yes\", \"max\": 3"), "stats[2] (\"moveSpeed\"), field \"firstMilestone\": \"yes\" is not" },
         { t => t.Replace("{\"stat\": \"collectPerSecond\"", "{\"stat\": \"collectCapacity\""), "stats[1] (\"collectCapacity\"), field \"stat\": \"collectCapacity\" is listed twice" },
         { t => t.Replace("\"mineIndex\": 2, \"growth\": \"warehouse\"", "\"mineIndex\": 1, \"growth\": \"warehouse\""), "warehouses[2], field \"mineIndex\": must be 2" },
-        { t => t.Replace("{\"growth\": \"shaft\", \"initialCost\": 40, \"costMultiplier\": 1.15, \"moveSpeed\": 2, \"collectCapacity\": 20, \"collectPerSecond\": 10},", ""), "mines[0], field \"shafts\": lists 11 shafts, but mine index 0 has 12" },
+        { t => t.Replace("{\"growth\": \"shaft\", \"initialCost\": 40, \"costMultiplier\": 1.15, \"moveSpeed\": 160, \"collectCapacity\": 20, \"collectPerSecond\": 10},", ""), "mines[0], field \"shafts\": lists 11 shafts, but mine index 0 has 12" },
         { t => t.Replace("\"elevators\"", "\"lifts\""), "root, field \"elevators\": missing" },
     };
 

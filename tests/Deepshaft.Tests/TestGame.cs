@@ -8,11 +8,12 @@ namespace Deepshaft.Tests;
 internal static class TestGame
 {
     public static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null,
-        GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true)
+        GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true, bool mine = true)
     {
         var host = new GameHost(new GameHostOptions { AlwaysDraw = alwaysDraw, Prefs = prefs });
         DeepshaftGame.Configure(host, settings ?? new GameSettings(), report, confirm);
         GameContext.Current.WorldTime = worldTime ?? new ImmediateWorldTime();
+        GameContext.Current.BuildMine = mine;
         DeepshaftGame.Launch(host);
         return host;
     }

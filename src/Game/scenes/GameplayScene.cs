@@ -50,6 +50,7 @@ public static class GameplayScene
 
         MultiplierSystem.Create(content);
         var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
+        if (GameContext.Current.BuildMine) MineStations.Build(content, mine.transform, panels.transform, upgradeSetter);
         new GameObject("WorldManager").AddComponent<WorldManager>(w =>
         {
             w.worldListSO = content.WorldList;

@@ -54,6 +54,7 @@ public sealed class DynamitePanelWindowTests : IDisposable
             ManualClockFollowsFrames = true,
         });
         DeepshaftGame.Configure(host, new GameSettings());
+        GameContext.Current.BuildMine = false;
         GameContext.Current.WorldTime = new ImmediateWorldTime();
         DeepshaftGame.Launch(host);
         var director = new GameObject("Director");

@@ -19,7 +19,7 @@ internal sealed class DynamiteScene : IDisposable
 
     public DynamiteScene(ShaftDynamiteSettings next, TimeSpan? savedEndIn = null, string? savedText = null, bool withShafts = true)
     {
-        Host = TestGame.Launch(prefs: Prefs);
+        Host = TestGame.Launch(prefs: Prefs, mine: false);
         Host.Step(2);
         Assert.NotNull(WorldManager.instance);
         if (savedEndIn is { } offset) SaveEnd(Now + offset);

@@ -20,7 +20,7 @@ internal sealed class MineScene : IDisposable
     {
         prefs = store ?? new MemoryPreferenceStore();
         if (savedShaftCount is { } count) prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, count);
-        host = TestGame.Launch(prefs: prefs);
+        host = TestGame.Launch(prefs: prefs, mine: false);
         host.Step(2);
         ShaftManager.OnCreateShaft += () => created++;
         manager = ShaftBuilder.Build(GameContext.Current.Content, withMiners ? ShaftBuilder.OneMinerWith(stats ?? Stats) : null, databases: databases, dynamite: dynamite);

@@ -23,7 +23,7 @@ internal sealed class UpgradedMine : IDisposable
         prefs.SetInt(KeySpace.Plain, WorldManager.ContinentIndex_PP, continent);
         prefs.SetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, mine);
         save?.Invoke(prefs);
-        host = TestGame.Launch(prefs: prefs);
+        host = TestGame.Launch(prefs: prefs, mine: false);
         host.Step(2);
         var content = GameContext.Current.Content;
         shafts = ShaftBuilder.Build(content, ShaftUpgrade.AddTo, databases: databases);

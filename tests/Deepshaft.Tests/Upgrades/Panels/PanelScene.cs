@@ -49,7 +49,7 @@ internal sealed class PanelScene : IDisposable
 
     public PanelScene(MemoryPreferenceStore? prefs = null)
     {
-        host = TestGame.Launch(prefs: prefs ?? new MemoryPreferenceStore());
+        host = TestGame.Launch(prefs: prefs ?? new MemoryPreferenceStore(), mine: false);
         host.Step(2);
         var content = GameContext.Current.Content;
         var manager = ShaftBuilder.Build(content, null);

@@ -53,6 +53,7 @@ public sealed class UpgradePanelWindowTests : IDisposable
             ManualClockFollowsFrames = true,
         });
         DeepshaftGame.Configure(host, new GameSettings());
+        GameContext.Current.BuildMine = false;
         GameContext.Current.WorldTime = new ImmediateWorldTime();
         DeepshaftGame.Launch(host);
         var opener = new GameObject("Opener");

@@ -1,0 +1,52 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// Builds the working mine of the gameplay scene: the shafts with their upgrades and dynamite,
+/// the elevator and the warehouse with theirs, the three upgrade panels, and a level pill on
+/// every station that opens its panel.
+/// </summary>
+public static class MineStations
+{
+    public static void Build(GameContent content, Transform mine, Transform panels, UpgradeSetterController upgradeSetter)
+    {
+        var shaftPanel = ShaftUpgradePanel.Build(panels);
+        var elevatorPanel = ElevatorUpgradePanel.Build(panels);
+        var warehousePanel = WarehouseUpgradePanel.Build(panels);
+
+        var dynamite = DynamiteController.Create();
+        ShaftBuilder.Build(content, (shaft, attribute) =>
+        {
+            ShaftUpgrade.AddTo(shaft, attribute);
+            if (shaft.GetComponent<StationLevelButton>() is not null) return;
+            var upgrade = shaft.GetComponent<ShaftUpgrade>()!;
+            shaft.gameObject.AddComponent<StationLevelButton>(b =>
+            {
+                b.upgrade = upgrade;
+                b.open = shaftPanel.Open;
+                b.localRect = new Rect(MineLayout.ColumnRight + 24, 16, 150, 64);
+            });
+        }, mine, dynamite: dynamite);
+
+        var surface = SurfaceBuilder.Build(content, mine, withUpgrades: true);
+        upgradeSetter.UseTables(content.Upgrades);
+        upgradeSetter.elevatorUpgrade = surface.ElevatorUpgrade!;
+        upgradeSetter.warehouseUpgrade = surface.WarehouseUpgrade!;
+
+        AddPill(surface.ElevatorUpgrade!, elevatorPanel.Open, new Rect(MineLayout.ColumnLeft + 15, MineLayout.GroundTop - 300, 150, 64));
+        AddPill(surface.WarehouseUpgrade!, warehousePanel.Open, new Rect(760, MineLayout.GroundTop - 290, 150, 64));
+    }
+
+    /// <summary>A pill placed in the world, on its own object so it does not move with the station's workers.</summary>
+    private static void AddPill(BaseUpgrade upgrade, Action<BaseUpgrade> open, Rect worldRect)
+    {
+        var go = new GameObject($"{upgrade.gameObject.Name} Level");
+        go.AddComponent<StationLevelButton>(b =>
+        {
+            b.upgrade = upgrade;
+            b.open = open;
+            b.localRect = worldRect;
+        });
+    }
+}

@@ -25,7 +25,7 @@ public static class MineStations
             {
                 b.upgrade = upgrade;
                 b.open = shaftPanel.Open;
-                b.localRect = new Rect(MineLayout.ColumnRight + 24, 16, 150, 64);
+                b.localRect = new Rect(MineLayout.ColumnRight + 200, 14, 150, 60);
             });
         }, mine, dynamite: dynamite);
 

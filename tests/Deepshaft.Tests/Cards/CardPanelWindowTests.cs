@@ -3,7 +3,6 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Cards;
@@ -37,7 +36,7 @@ public sealed class CardPanelWindowTests : IDisposable
         }
     }
 
-    private static int Distance(Raylib_cs.Color p, Color c) =>
+    private static int Distance(Pixel p, Color c) =>
         Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     [Fact]
@@ -61,13 +60,10 @@ public sealed class CardPanelWindowTests : IDisposable
         host.Run();
 
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Raylib.LoadImage(shot);
+        var image = Screenshot.Load(shot);
         try
         {
-            var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
-            var ox = (image.Width - ReferenceSize.Width * scale) / 2f;
-            var oy = (image.Height - ReferenceSize.Height * scale) / 2f;
-            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(ox + x * scale), (int)(oy + y * scale));
+            Pixel At(float x, float y) => image.AtCanvas(x, y);
 
             // The panel is 980 × 1420, centred (top 250, body 400); its cards start 200 below the body's top, three to a row of 284 + 24.
             Assert.True(Distance(At(120, 270), Color.FromHex("#7A5FD0")) <= 14, "the panel's header");
@@ -89,6 +85,6 @@ public sealed class CardPanelWindowTests : IDisposable
             var ownedDark = DarkPixels(90, row1);
             Assert.True(lockedDark > 2 * ownedDark + 60, $"the locked fourth card is a dark silhouette ({lockedDark} dark samples, the owned first card {ownedDark})");
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 }

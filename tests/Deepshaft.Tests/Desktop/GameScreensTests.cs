@@ -3,7 +3,6 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Desktop;
@@ -34,7 +33,7 @@ public sealed class GameScreensTests : IDisposable
         }
     }
 
-    private (Raylib_cs.Image image, Func<float, float, Raylib_cs.Color> at) Run(string name, Action act)
+    private (Screenshot image, Func<float, float, Pixel> at) Run(string name, Action act)
     {
         var shot = Path.Combine(folder, name + ".png");
         var host = new GameHost(new GameHostOptions
@@ -53,17 +52,14 @@ public sealed class GameScreensTests : IDisposable
         host.Run();
 
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Raylib.LoadImage(shot);
-        var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
-        var ox = (image.Width - ReferenceSize.Width * scale) / 2f;
-        var oy = (image.Height - ReferenceSize.Height * scale) / 2f;
-        return (image, (x, y) => Raylib.GetImageColor(image, (int)(ox + x * scale), (int)(oy + y * scale)));
+        var image = Screenshot.Load(shot);
+        return (image, (x, y) => image.AtCanvas(x, y));
     }
 
-    private static int Distance(Raylib_cs.Color p, Color c) =>
+    private static int Distance(Pixel p, Color c) =>
         Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
-    private static int BrightPixels(Func<float, float, Raylib_cs.Color> at, Rect area)
+    private static int BrightPixels(Func<float, float, Pixel> at, Rect area)
     {
         var n = 0;
         for (var y = area.y; y < area.yMax; y += 2)
@@ -87,7 +83,7 @@ public sealed class GameScreensTests : IDisposable
             Assert.True(BrightPixels(at, new Rect(amountLeft + 200, 60, 80, 60)) == 0, "the amount runs further right than '1.5aa' would");
             Assert.True(BrightPixels(at, new Rect(amountLeft + 60, 36, 60, 92)) > 0, "'1.5aa' is wider than a single '0'");
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 
     [Fact]
@@ -102,7 +98,7 @@ public sealed class GameScreensTests : IDisposable
             var dimmedSky = at(540, 190);
             Assert.True(dimmedSky.B < Palette.SkyTop.B8 - 40, "the backdrop dims the mine behind the map");
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 
     [Fact]
@@ -120,7 +116,7 @@ public sealed class GameScreensTests : IDisposable
             foreach (var (x, y) in new[] { (20f, 400f), (1060f, 1500f) })
                 Assert.True(Distance(at(x, y), background) <= 16, $"the advert's background at ({x}, {y})");
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 
     private static bool AdsManagerShowed(Color background) => background.a > 0;

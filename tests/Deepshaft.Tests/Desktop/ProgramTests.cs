@@ -1,8 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Desktop;
@@ -52,14 +52,11 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(0, exit);
         Assert.True(File.Exists(shot), "no screenshot was written");
 
-        var image = Raylib.LoadImage(shot);
+        var image = Screenshot.Load(shot);
         try
         {
             Assert.True(image.Width > 0 && image.Height > 0, "the screenshot could not be read");
-            var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
-            var offsetX = (image.Width - ReferenceSize.Width * scale) / 2f;
-            var offsetY = (image.Height - ReferenceSize.Height * scale) / 2f;
-            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(offsetX + x * scale), (int)(offsetY + y * scale));
+            Pixel At(float x, float y) => image.AtCanvas(x, y);
 
             var hud = Blend(Palette.HudBar, Palette.SkyTop);
             AssertNear(hud, At(1070, 12), "the HUD bar", 12);
@@ -70,7 +67,7 @@ public sealed class GameWindowTests : IDisposable
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            image.Dispose();
         }
 
         Assert.True(File.Exists(Path.Combine(folder, "save.db")));
@@ -80,10 +77,10 @@ public sealed class GameWindowTests : IDisposable
     private static Color Blend(Color over, Color under) => new(
         over.r * over.a + under.r * (1 - over.a), over.g * over.a + under.g * (1 - over.a), over.b * over.a + under.b * (1 - over.a));
 
-    private static int Distance(Raylib_cs.Color p, Color c) =>
+    private static int Distance(Pixel p, Color c) =>
         Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
-    private static void AssertNear(Color expected, Raylib_cs.Color actual, string what, int tolerance) =>
+    private static void AssertNear(Color expected, Pixel actual, string what, int tolerance) =>
         Assert.True(Distance(actual, expected) <= tolerance,
             $"{what}: ({actual.R}, {actual.G}, {actual.B}), expected about ({expected.R8}, {expected.G8}, {expected.B8})");
 }

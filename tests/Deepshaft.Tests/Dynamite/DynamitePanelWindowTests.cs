@@ -4,7 +4,6 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Dynamite;
@@ -39,7 +38,7 @@ public sealed class DynamitePanelWindowTests : IDisposable
         }
     }
 
-    private static int Distance(Raylib_cs.Color p, Color c) =>
+    private static int Distance(Pixel p, Color c) =>
         Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     [Fact]
@@ -63,13 +62,10 @@ public sealed class DynamitePanelWindowTests : IDisposable
         host.Run();
 
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Raylib.LoadImage(shot);
+        var image = Screenshot.Load(shot);
         try
         {
-            var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
-            var ox = (image.Width - ReferenceSize.Width * scale) / 2f;
-            var oy = (image.Height - ReferenceSize.Height * scale) / 2f;
-            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(ox + x * scale), (int)(oy + y * scale));
+            Pixel At(float x, float y) => image.AtCanvas(x, y);
 
             var left = DynamiteController.PanelCentreX - DynamiteView.PanelWidth / 2f;
             var top = ReferenceSize.Height / 2f - AboveCentre;
@@ -82,6 +78,6 @@ public sealed class DynamitePanelWindowTests : IDisposable
                     if (At(x, y) is { R: < 90, G: < 90, B: < 90 }) ink++;
             Assert.True(ink > 20, "the time left is written on the panel");
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 }

@@ -3,7 +3,6 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Research;
@@ -44,10 +43,10 @@ public sealed class ResearchPanelWindowTests : IDisposable
         }
     }
 
-    private static int Distance(Raylib_cs.Color p, Color c) =>
+    private static int Distance(Pixel p, Color c) =>
         Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
-    private static int DarkPixels(Func<float, float, Raylib_cs.Color> at, Rect area)
+    private static int DarkPixels(Func<float, float, Pixel> at, Rect area)
     {
         var n = 0;
         for (var y = area.y; y < area.yMax; y += 2)
@@ -80,13 +79,10 @@ public sealed class ResearchPanelWindowTests : IDisposable
         host.Run();
 
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Raylib.LoadImage(shot);
+        var image = Screenshot.Load(shot);
         try
         {
-            var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
-            var ox = (image.Width - ReferenceSize.Width * scale) / 2f;
-            var oy = (image.Height - ReferenceSize.Height * scale) / 2f;
-            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(image, (int)(ox + x * scale), (int)(oy + y * scale));
+            Pixel At(float x, float y) => image.AtCanvas(x, y);
 
             // Rows start 594 down the canvas and repeat every 258; the control column starts at x 740.
             Assert.True(Distance(At(120, 260), Palette.ResearchPurple) <= 12, "the panel's purple header");
@@ -99,6 +95,6 @@ public sealed class ResearchPanelWindowTests : IDisposable
             Assert.True(DarkPixels(At, new Rect(750, 1368 + 60, 44, 44)) > 4, "a lock marks the control that cannot be used");
             Assert.Equal(0, DarkPixels(At, new Rect(750, 852 + 60, 44, 44)));
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 }

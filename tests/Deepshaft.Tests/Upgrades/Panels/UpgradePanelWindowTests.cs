@@ -3,7 +3,6 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Upgrades;
@@ -42,7 +41,7 @@ public sealed class UpgradePanelWindowTests : IDisposable
         }
     }
 
-    private (Raylib_cs.Image image, Func<float, float, Raylib_cs.Color> at) Run(string name, double balance)
+    private (Screenshot image, Func<float, float, Pixel> at) Run(string name, double balance)
     {
         var shot = Path.Combine(folder, name + ".png");
         var host = new GameHost(new GameHostOptions
@@ -62,14 +61,11 @@ public sealed class UpgradePanelWindowTests : IDisposable
         host.Run();
 
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Raylib.LoadImage(shot);
-        var scale = Math.Min(image.Width / ReferenceSize.Width, image.Height / ReferenceSize.Height);
-        var ox = (image.Width - ReferenceSize.Width * scale) / 2f;
-        var oy = (image.Height - ReferenceSize.Height * scale) / 2f;
-        return (image, (x, y) => Raylib.GetImageColor(image, (int)(ox + x * scale), (int)(oy + y * scale)));
+        var image = Screenshot.Load(shot);
+        return (image, (x, y) => image.AtCanvas(x, y));
     }
 
-    private static int Distance(Raylib_cs.Color p, Color c) =>
+    private static int Distance(Pixel p, Color c) =>
         Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     // The panel is 980 × 1240 in the middle of the canvas: its left edge at 50, its top at 340, the
@@ -96,6 +92,6 @@ public sealed class UpgradePanelWindowTests : IDisposable
             var lockBody = at(286, 1425);
             Assert.Equal(!affordable, Distance(lockBody, Palette.Amber) <= 40);
         }
-        finally { Raylib.UnloadImage(image); }
+        finally { image.Dispose(); }
     }
 }

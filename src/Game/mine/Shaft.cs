@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Deepshaft.Engine;
 
@@ -60,7 +59,7 @@ public sealed class Shaft : Component, ITappable
     public void MoveAllMiners()
     {
         StopCoroutine(sendRoutine);
-        sendRoutine = StartCoroutine(SendMiners());
+        sendRoutine = StartCoroutine(MinerDispatch.Send(miners, () => IsLooping, static m => m.GoCollect(), startMoveWaitForSeconds));
     }
 
     /// <summary>The player's tap: one pass over the miners, unless a manager already runs the shaft.</summary>
@@ -68,34 +67,6 @@ public sealed class Shaft : Component, ITappable
     {
         if (IsLooping) return;
         MoveAllMiners();
-    }
-
-    private IEnumerator SendMiners()
-    {
-        var i = 0;
-        while (true)
-        {
-            if (i >= miners.Count)
-            {
-                // A looping pass over no miners still yields, so the frame goes on.
-                yield return null;
-                if (!IsLooping) yield break;
-                i = 0;
-                continue;
-            }
-            var miner = miners[i];
-            if (miner.IsMoving)
-            {
-                yield return null;
-            }
-            else
-            {
-                miner.GoCollect();
-                yield return startMoveWaitForSeconds;
-                yield return null;
-            }
-            i++;
-        }
     }
 
     int ITappable.TapOrder => 0;

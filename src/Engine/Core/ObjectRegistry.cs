@@ -88,27 +88,55 @@ public sealed class ObjectRegistry
         else DeactivateTree(root);
     }
 
+    // Callbacks may add components or children while a tree is walked, so each level walks a
+    // snapshot; the snapshots are rented, so showing and hiding objects in play makes no garbage.
     private void ActivateTree(GameObject go)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray())
+        var components = Snapshot(go.Components, out var componentCount);
+        for (var i = 0; i < componentCount; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (deferDepth > 0 && !c.Awoken) continue;
             Wake(c);
         }
-        foreach (var child in go.transform.Children.ToArray()) ActivateTree(child.gameObject);
+        Return(components, componentCount);
+        var children = Snapshot(go.transform.Children, out var childCount);
+        for (var i = 0; i < childCount; i++) ActivateTree(children[i].gameObject);
+        Return(children, childCount);
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = Snapshot(go.Components, out var componentCount);
+        for (var i = 0; i < componentCount; i++)
         {
+            var c = components[i];
             if (c.EnabledCalled) Disable(c);
             host.Coroutines.StopAll(c);
         }
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
+        Return(components, componentCount);
+        var children = Snapshot(go.transform.Children, out var childCount);
+        for (var i = 0; i < childCount; i++)
+            if (children[i].gameObject.activeSelf) DeactivateTree(children[i].gameObject);
+        Return(children, childCount);
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0) return [];
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
+    }
+
+    private static void Return<T>(T[] copy, int count) where T : class
+    {
+        if (copy.Length == 0) return;
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     internal void RunStarts()

@@ -8,6 +8,9 @@ public sealed class CoroutineScheduler
     private readonly GameHost host;
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> endOfFrame = new();
+    // Routine stacks of finished routines, lent again to new ones: a worker starting its cycle
+    // every few seconds would otherwise leave a stack and its array behind each time.
+    private readonly Stack<Stack<IEnumerator>> spareStacks = new();
     private bool anyDone;
 
     internal CoroutineScheduler(GameHost host) => this.host = host;
@@ -24,6 +27,7 @@ public sealed class CoroutineScheduler
             co.IsDone = true;
             return co;
         }
+        co.Stack = spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<IEnumerator>(4);
         co.Stack.Push(routine);
         running.Add(co);
         Advance(co);
@@ -57,7 +61,7 @@ public sealed class CoroutineScheduler
         }
         if (anyDone)
         {
-            running.RemoveAll(static c => c.IsDone);
+            RemoveDone();
             anyDone = false;
         }
     }
@@ -73,6 +77,29 @@ public sealed class CoroutineScheduler
             co.AtEndOfFrame = false;
             if (!co.IsDone) Advance(co);
         }
+    }
+
+    // Done routines leave the list in one pass (order kept), and their stacks go back to the spares.
+    // A done routine still waiting for the end of the frame keeps its stack until that list lets go of it.
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone) { running[kept++] = co; continue; }
+            if (!co.AtEndOfFrame) Recycle(co);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        if (co.Stack is not { } stack) return;
+        co.Stack = null!;
+        co.Wait = null;
+        stack.Clear();
+        spareStacks.Push(stack);
     }
 
     private bool IsWaiting(Coroutine co)

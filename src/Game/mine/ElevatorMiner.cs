@@ -118,7 +118,8 @@ public sealed class ElevatorMiner : BaseMiner
         if (slider is not null) slider.maxValue = RealCollectCapacity;
         if (processUIController is not null) processUIController.Process(collectTime);
         deposit.StartAnimation(collectTime);
-        yield return new WaitForSeconds(collectTime);
+        loadingWait.Seconds = collectTime;
+        yield return loadingWait;
         CurrentGold += deposit.Withdraw(collectGold);
     }
 
@@ -131,7 +132,8 @@ public sealed class ElevatorMiner : BaseMiner
             yield break;
         }
         if (processUIController is not null) processUIController.Process(depositTime);
-        yield return new WaitForSeconds(depositTime);
+        loadingWait.Seconds = depositTime;
+        yield return loadingWait;
         if (slider is not null) slider.maxValue = RealCollectCapacity;
         Deposit();
         currentShaftIndex = Surface;
@@ -179,8 +181,7 @@ public sealed class ElevatorMiner : BaseMiner
 
     private IEnumerator MoveTo(int index)
     {
-        var arrived = false;
-        MoveLocation(index, () => arrived = true);
-        while (!arrived) yield return null;
+        MoveLocation(index, BeginArrival());
+        return Arrived;
     }
 }

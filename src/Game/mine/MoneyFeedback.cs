@@ -5,7 +5,8 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// An amount shown over a station in the world: the current continent's currency icon and the
-/// amount in the letter form, with a dark outline. The text is made only when the amount changes.
+/// amount in the letter form, with a dark outline. The text is made only when the shown text changes:
+/// ore moving in and out of a deposit changes the amount every few frames but its short form seldom.
 /// </summary>
 public sealed class MoneyFeedback : Component, IWorldDrawable
 {
@@ -16,12 +17,25 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
     public int sortingOrder = 40;
 
     private double amount = double.NaN;
+    private bool composed;
     private string amountText = "";
     private Sprite? icon;
+    private ContinentSO? iconContinent;
+    private string? plainFiller;
+    private string? plainFillerOf;
     private Vector2 textExtent;
 
-    /// <summary>The label as rich text, with the icon as <c>&lt;sprite name=X&gt;</c>.</summary>
-    public string text { get; private set; } = "";
+    /// <summary>The label as rich text, with the icon as <c>&lt;sprite name=X&gt;</c>; empty before the first amount.</summary>
+    public string text
+    {
+        get
+        {
+            if (!composed) return "";
+            var iconText = iconContinent is null ? "" : $"<sprite name={iconContinent.continentMoneySpriteAsset}> ";
+            return amountTextFiller.Replace("$", iconText, StringComparison.Ordinal)
+                .Replace("#1", NumberToLetter.ToString(amount, NumberToLetterRounds.Floor), StringComparison.Ordinal);
+        }
+    }
 
     public double Amount => amount;
 
@@ -34,15 +48,48 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
 
     public void SetAmount(double value)
     {
-        if (value == amount && text.Length > 0) return;
+        if (value == amount && composed) return;
         amount = value;
         var continent = WorldManager.instance is { } world && world != null ? world.CurrentContinentSO : null;
-        var number = NumberToLetter.ToString(value, NumberToLetterRounds.Floor);
-        var iconText = continent is null ? "" : $"<sprite name={continent.continentMoneySpriteAsset}> ";
-        text = amountTextFiller.Replace("$", iconText, StringComparison.Ordinal).Replace("#1", number, StringComparison.Ordinal);
-        amountText = amountTextFiller.Replace("$", "", StringComparison.Ordinal).Replace("#1", number, StringComparison.Ordinal);
-        icon = continent?.continentMoneySprite;
-        textExtent = gameObject.Host.Backend.Text.Measure(amountText, fontSize, FontStyle.Bold);
+
+        if (!ReferenceEquals(plainFillerOf, amountTextFiller))
+        {
+            plainFillerOf = amountTextFiller;
+            plainFiller = amountTextFiller.Replace("$", "", StringComparison.Ordinal);
+        }
+        Span<char> number = stackalloc char[64];
+        Span<char> shown = stackalloc char[256];
+        var length = NumberToLetter.TryFormat(value, NumberToLetterRounds.Floor, number, out var digits) ? Fill(plainFiller!, number[..digits], shown) : -1;
+        var sameText = composed && length >= 0 && shown[..length].SequenceEqual(amountText);
+        if (sameText && continent == iconContinent) return;
+        if (!sameText)
+        {
+            amountText = length >= 0
+                ? new string(shown[..length])
+                : plainFiller!.Replace("#1", NumberToLetter.ToString(value, NumberToLetterRounds.Floor), StringComparison.Ordinal);
+            textExtent = gameObject.Host.Backend.Text.Measure(amountText, fontSize, FontStyle.Bold);
+        }
+        composed = true;
+        if (continent != iconContinent || icon is null)
+        {
+            iconContinent = continent;
+            icon = continent?.continentMoneySprite;
+        }
+    }
+
+    /// <summary>Writes <paramref name="filler"/> with every "#1" replaced by <paramref name="number"/>; -1 when it does not fit.</summary>
+    private static int Fill(string filler, ReadOnlySpan<char> number, Span<char> into)
+    {
+        var n = 0;
+        for (var i = 0; i < filler.Length; i++)
+        {
+            var isSlot = filler[i] == '#' && i + 1 < filler.Length && filler[i + 1] == '1';
+            var part = isSlot ? number : filler.AsSpan(i, 1);
+            if (!part.TryCopyTo(into[n..])) return -1;
+            n += part.Length;
+            if (isSlot) i++;
+        }
+        return n;
     }
 
     public void Draw(DrawList list, Camera camera)

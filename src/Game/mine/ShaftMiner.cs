@@ -76,7 +76,8 @@ public sealed class ShaftMiner : BaseMiner
     /// <summary>Digging always yields a full load: after the time the miner holds exactly <paramref name="collectGold"/>.</summary>
     public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
     {
-        yield return new WaitForSeconds(collectTime);
+        loadingWait.Seconds = collectTime;
+        yield return loadingWait;
         CurrentGold = collectGold;
     }
 

@@ -72,7 +72,8 @@ public sealed class WarehouseMiner : BaseMiner
     {
         var deposit = warehouse.elevatorDeposit;
         deposit.SetParticle(true);
-        yield return new WaitForSeconds(collectTime);
+        loadingWait.Seconds = collectTime;
+        yield return loadingWait;
         deposit.SetParticle(false);
         ShowLoad(true);
         CurrentGold += deposit.Withdraw(collectGold);

@@ -40,10 +40,75 @@ public static class AllocationProfile
         Console.WriteLine(LateGameMine.Size);
         sampler.Recording = true;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(frames);
+        var perMinute = new List<long>();
+        for (var done = 0; done < frames; done += 3600)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(Math.Min(3600, frames - done));
+            perMinute.Add(GC.GetAllocatedBytesForCurrentThread() - start);
+        }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine("per simulated minute: " + string.Join(", ", perMinute));
+        if (args.Contains("frames"))
+        {
+            for (var i = 0; i < 3600; i++)
+            {
+                var b = GC.GetAllocatedBytesForCurrentThread();
+                host.StepFrames(1);
+                var n = GC.GetAllocatedBytesForCurrentThread() - b;
+                if (n > 0) Console.WriteLine($"  frame {host.Time.frameCount}: {n} B");
+            }
+        }
         sampler.Recording = false;
         Console.WriteLine($"{frames} frames{(draw ? " with drawing" : "")}: {bytes} B, {(double)bytes / frames:0.0} B per frame");
+        if (args.Contains("world"))
+        {
+            var scratch = new DrawList();
+            var worldDraw = typeof(GameHost).Assembly.GetType("Deepshaft.Engine.WorldRenderer")!.GetMethod("Draw")!.CreateDelegate<Action<GameHost, DrawList>>();
+            var world = 0L;
+            for (var i = 0; i < 3600; i++)
+            {
+                host.StepFrames(1);
+                scratch.Clear();
+                var b = GC.GetAllocatedBytesForCurrentThread();
+                worldDraw(host, scratch);
+                world += GC.GetAllocatedBytesForCurrentThread() - b;
+            }
+            Console.WriteLine($"world pass alone: {world / 3600.0:0.0} B per frame");
+            var byType = new Dictionary<string, long>();
+            var drawables = EngineObject.FindObjectsOfType<Component>().OfType<IWorldDrawable>().ToArray();
+            for (var i = 0; i < 600; i++)
+            {
+                host.StepFrames(1);
+                foreach (var d in drawables)
+                {
+                    scratch.Clear();
+                    var b = GC.GetAllocatedBytesForCurrentThread();
+                    d.Draw(scratch, Camera.main!);
+                    var n = GC.GetAllocatedBytesForCurrentThread() - b;
+                    if (n > 0) byType[d.GetType().Name] = byType.GetValueOrDefault(d.GetType().Name) + n;
+                }
+            }
+            foreach (var (t, n) in byType) Console.WriteLine($"  {t}: {n / 600.0:0.0} B per frame");
+        }
+        if (args.Contains("labels"))
+        {
+            var texts = EngineObject.FindObjectsOfType<Text>(true);
+            var last = texts.Select(t => t.text).ToArray();
+            var changes = new Dictionary<string, int>();
+            for (var i = 0; i < 3600; i++)
+            {
+                host.StepFrames(1);
+                for (var k = 0; k < texts.Length; k++)
+                {
+                    if (ReferenceEquals(texts[k].text, last[k])) continue;
+                    last[k] = texts[k].text;
+                    var key = texts[k].gameObject.Name + " (" + texts[k].transform.parent?.gameObject.Name + ")";
+                    changes[key] = changes.GetValueOrDefault(key) + 1;
+                }
+            }
+            foreach (var (t, n) in changes.OrderByDescending(p => p.Value)) Console.WriteLine($"  {t}: {n} changes a minute");
+        }
         lock (sampler.BytesByType)
             foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value))
                 Console.WriteLine($"  {amount,12}  {type}");

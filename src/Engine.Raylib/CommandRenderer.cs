@@ -83,7 +83,7 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     break;
                 }
                 case DrawOp.Text:
-                    if (c.Text is { Length: > 0 } text)
+                    if (c.TextSpan is { Length: > 0 } text)
                         fonts.Draw(text, box.ToWindow(c.Dest.min), c.FontSize * s, c.Style, color, c.Outline);
                     break;
                 case DrawOp.PushClip:

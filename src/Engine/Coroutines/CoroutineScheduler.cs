@@ -15,7 +15,15 @@ public sealed class CoroutineScheduler
 
     internal CoroutineScheduler(GameHost host) => this.host = host;
 
-    public int RunningCount => running.Count(c => !c.IsDone);
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in running) if (!c.IsDone) n++;
+            return n;
+        }
+    }
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
@@ -32,6 +40,14 @@ public sealed class CoroutineScheduler
         running.Add(co);
         Advance(co);
         return co;
+    }
+
+    /// <summary>Runs a routine parked on a <see cref="WaitForResume"/> on at once, up to its next yield; false when it is not parked so.</summary>
+    internal bool Resume(Coroutine co)
+    {
+        if (co.IsDone || co.Wait is not WaitForResume) return false;
+        Advance(co);
+        return true;
     }
 
     internal void Stop(Coroutine co)
@@ -109,6 +125,7 @@ public sealed class CoroutineScheduler
             case null: return false;
             case WaitForSeconds: return host.Time.ScaledTimeExact < co.ResumeAt;
             case WaitForSecondsRealtime: return host.Time.RealtimeExact < co.ResumeAt;
+            case WaitForResume: return true;
             case Coroutine other: return !other.IsDone;
             case CustomYieldInstruction custom:
                 try { return custom.keepWaiting; }

@@ -19,6 +19,12 @@ public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
     public float Seconds { get; set; } = seconds;
 }
 
+/// <summary>
+/// Parks a routine until <see cref="Component.ResumeCoroutine"/> runs it on. A routine that serves
+/// again and again (a worker's cycles) waits on one between its runs, so a run needs no new routine.
+/// </summary>
+public sealed class WaitForResume : YieldInstruction { }
+
 /// <summary>Resumes after the frame's late updates, before destroyed objects are removed.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction { }
 

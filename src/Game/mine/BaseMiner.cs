@@ -23,6 +23,11 @@ public abstract class BaseMiner : Component
     protected double currentGold;
     /// <summary>The wait of a loading or unloading, given its seconds before each yield.</summary>
     protected readonly WaitForSeconds loadingWait = new(0f);
+    /// <summary>
+    /// Where a worker's routine waits between cycles: the next cycle resumes it rather than starting
+    /// a new routine, so a worker cycling all game long leaves no routine objects behind.
+    /// </summary>
+    protected readonly WaitForResume nextCycle = new();
 
     // One walk tween and one arrival wait per worker, replayed by every walk: a worker walks all
     // game long, and a new tween, routine and callback per walk would be garbage every few seconds.

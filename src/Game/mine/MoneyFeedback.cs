@@ -5,8 +5,9 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// An amount shown over a station in the world: the current continent's currency icon and the
-/// amount in the letter form, with a dark outline. The text is made only when the shown text changes:
-/// ore moving in and out of a deposit changes the amount every few frames but its short form seldom.
+/// amount in the letter form, with a dark outline. The drawn text lives in a buffer of the label's
+/// own, rewritten only when the shown text changes: ore moving in and out of the deposits changes
+/// a dozen labels a second, which would otherwise be a dozen strings a second.
 /// </summary>
 public sealed class MoneyFeedback : Component, IWorldDrawable
 {
@@ -18,7 +19,8 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
 
     private double amount = double.NaN;
     private bool composed;
-    private string amountText = "";
+    private char[] shown = new char[32];
+    private int shownLength;
     private Sprite? icon;
     private ContinentSO? iconContinent;
     private string? plainFiller;
@@ -58,16 +60,19 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
             plainFiller = amountTextFiller.Replace("$", "", StringComparison.Ordinal);
         }
         Span<char> number = stackalloc char[64];
-        Span<char> shown = stackalloc char[256];
-        var length = NumberToLetter.TryFormat(value, NumberToLetterRounds.Floor, number, out var digits) ? Fill(plainFiller!, number[..digits], shown) : -1;
-        var sameText = composed && length >= 0 && shown[..length].SequenceEqual(amountText);
+        Span<char> text = stackalloc char[256];
+        var length = NumberToLetter.TryFormat(value, NumberToLetterRounds.Floor, number, out var digits) ? Fill(plainFiller!, number[..digits], text) : -1;
+        var written = length >= 0
+            ? text[..length]
+            : plainFiller!.Replace("#1", NumberToLetter.ToString(value, NumberToLetterRounds.Floor), StringComparison.Ordinal).AsSpan();
+        var sameText = composed && written.SequenceEqual(shown.AsSpan(0, shownLength));
         if (sameText && continent == iconContinent) return;
         if (!sameText)
         {
-            amountText = length >= 0
-                ? new string(shown[..length])
-                : plainFiller!.Replace("#1", NumberToLetter.ToString(value, NumberToLetterRounds.Floor), StringComparison.Ordinal);
-            textExtent = gameObject.Host.Backend.Text.Measure(amountText, fontSize, FontStyle.Bold);
+            if (written.Length > shown.Length) shown = new char[Math.Max(written.Length, shown.Length * 2)];
+            written.CopyTo(shown);
+            shownLength = written.Length;
+            textExtent = gameObject.Host.Backend.Text.Measure(written, fontSize, FontStyle.Bold);
         }
         composed = true;
         if (continent != iconContinent || icon is null)
@@ -94,7 +99,7 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
 
     public void Draw(DrawList list, Camera camera)
     {
-        if (amountText.Length == 0) return;
+        if (shownLength == 0) return;
         var zoom = camera.Zoom;
         var iconSize = icon is null ? 0f : fontSize * 1.1f;
         var gap = icon is null ? 0f : fontSize * 0.2f;
@@ -103,6 +108,6 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
         var left = centre.X - width / 2f;
         if (icon is not null)
             list.Sprite(icon, new Rect(left, centre.Y - iconSize * zoom / 2f, iconSize * zoom, iconSize * zoom), Color.white);
-        list.Text(amountText, new Vector2(left + (iconSize + gap) * zoom, centre.Y - textExtent.Y * zoom / 2f), fontSize * zoom, color, FontStyle.Bold, outline: true);
+        list.Text(shown.AsMemory(0, shownLength), new Vector2(left + (iconSize + gap) * zoom, centre.Y - textExtent.Y * zoom / 2f), fontSize * zoom, color, FontStyle.Bold, outline: true);
     }
 }

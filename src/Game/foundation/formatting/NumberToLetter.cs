@@ -47,6 +47,17 @@ public static class NumberToLetter
     }
 
     /// <summary>
+    /// The text of <see cref="Format"/>, or <paramref name="current"/> itself when that is already the
+    /// text: a label refreshed on every change of an amount makes a string only when what it shows changes.
+    /// </summary>
+    public static string Format(double num, NumberToLetterRounds numberToLetterRounds, string current)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!TryFormat(num, numberToLetterRounds, buffer, out var written)) return Format(num, numberToLetterRounds);
+        return buffer[..written].SequenceEqual(current) ? current : new string(buffer[..written]);
+    }
+
+    /// <summary>
     /// Writes the text of <see cref="Format"/> into <paramref name="destination"/> without making a
     /// string, for labels that redraw only when their text changed. False when it does not fit
     /// (64 characters hold every amount from -1e60 up).

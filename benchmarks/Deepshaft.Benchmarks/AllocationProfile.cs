@@ -1,12 +1,16 @@
 using System.Diagnostics.Tracing;
+using System.Globalization;
 using Deepshaft.Engine;
 
 namespace Deepshaft.Benchmarks;
 
 /// <summary>
-/// <c>--allocations [frames] [draw]</c>: plays the late-game mine and prints the bytes allocated per
-/// frame of steady play, and which types the runtime's allocation samples (one about every 100 KB)
-/// fell on, so the sources of garbage can be named without an outside profiler.
+/// <c>--allocations [frames] [draw] [each-frame] [drawables]</c>: plays the late-game mine headless
+/// and prints the bytes allocated on the main thread in steady play, per simulated minute, and the
+/// types the runtime's allocation samples (one about every 100 KB) fell on. <c>draw</c> builds each
+/// frame's draw list as a window would; <c>each-frame</c> then lists the frames of one more minute
+/// that allocated; <c>drawables</c> names the world drawables whose Draw allocated. Enough to find
+/// the sources of garbage without an outside profiler: bisect with the per-frame list.
 /// </summary>
 public static class AllocationProfile
 {
@@ -25,21 +29,21 @@ public static class AllocationProfile
         {
             if (!Recording || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
             var name = e.PayloadNames!.IndexOf("TypeName") is var i and >= 0 ? e.Payload[i] as string ?? "?" : "?";
-            var amount = e.PayloadNames.IndexOf("AllocationAmount64") is var j and >= 0 ? Convert.ToInt64(e.Payload[j], System.Globalization.CultureInfo.InvariantCulture) : 100_000;
+            var amount = e.PayloadNames.IndexOf("AllocationAmount64") is var j and >= 0 ? Convert.ToInt64(e.Payload[j], CultureInfo.InvariantCulture) : 100_000;
             lock (BytesByType) BytesByType[name] = BytesByType.GetValueOrDefault(name) + amount;
         }
     }
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 36_000;
+        var frames = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var f) ? f : 36_000;
         var draw = args.Contains("draw");
         using var sampler = new AllocationSampler();
-        var host = LateGameMine.Start(alwaysDraw: draw);
+        using var host = LateGameMine.Start(alwaysDraw: draw);
         host.Step(30);
         Console.WriteLine(LateGameMine.Size);
+
         sampler.Recording = true;
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var perMinute = new List<long>();
         for (var done = 0; done < frames; done += 3600)
         {
@@ -47,34 +51,28 @@ public static class AllocationProfile
             host.StepFrames(Math.Min(3600, frames - done));
             perMinute.Add(GC.GetAllocatedBytesForCurrentThread() - start);
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler.Recording = false;
+        var bytes = perMinute.Sum();
+        Console.WriteLine($"{frames} frames{(draw ? " with drawing" : "")}: {bytes} B, {(double)bytes / frames:0.0} B per frame");
         Console.WriteLine("per simulated minute: " + string.Join(", ", perMinute));
-        if (args.Contains("frames"))
+        lock (sampler.BytesByType)
+            foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value))
+                Console.WriteLine($"  sampled {amount,12} B  {type}");
+
+        if (args.Contains("each-frame"))
         {
             for (var i = 0; i < 3600; i++)
             {
-                var b = GC.GetAllocatedBytesForCurrentThread();
+                var start = GC.GetAllocatedBytesForCurrentThread();
                 host.StepFrames(1);
-                var n = GC.GetAllocatedBytesForCurrentThread() - b;
+                var n = GC.GetAllocatedBytesForCurrentThread() - start;
                 if (n > 0) Console.WriteLine($"  frame {host.Time.frameCount}: {n} B");
             }
         }
-        sampler.Recording = false;
-        Console.WriteLine($"{frames} frames{(draw ? " with drawing" : "")}: {bytes} B, {(double)bytes / frames:0.0} B per frame");
-        if (args.Contains("world"))
+
+        if (args.Contains("drawables"))
         {
-            var scratch = new DrawList();
-            var worldDraw = typeof(GameHost).Assembly.GetType("Deepshaft.Engine.WorldRenderer")!.GetMethod("Draw")!.CreateDelegate<Action<GameHost, DrawList>>();
-            var world = 0L;
-            for (var i = 0; i < 3600; i++)
-            {
-                host.StepFrames(1);
-                scratch.Clear();
-                var b = GC.GetAllocatedBytesForCurrentThread();
-                worldDraw(host, scratch);
-                world += GC.GetAllocatedBytesForCurrentThread() - b;
-            }
-            Console.WriteLine($"world pass alone: {world / 3600.0:0.0} B per frame");
+            var list = new DrawList();
             var byType = new Dictionary<string, long>();
             var drawables = EngineObject.FindObjectsOfType<Component>().OfType<IWorldDrawable>().ToArray();
             for (var i = 0; i < 600; i++)
@@ -82,37 +80,16 @@ public static class AllocationProfile
                 host.StepFrames(1);
                 foreach (var d in drawables)
                 {
-                    scratch.Clear();
-                    var b = GC.GetAllocatedBytesForCurrentThread();
-                    d.Draw(scratch, Camera.main!);
-                    var n = GC.GetAllocatedBytesForCurrentThread() - b;
+                    list.Clear();
+                    var start = GC.GetAllocatedBytesForCurrentThread();
+                    d.Draw(list, Camera.main!);
+                    var n = GC.GetAllocatedBytesForCurrentThread() - start;
                     if (n > 0) byType[d.GetType().Name] = byType.GetValueOrDefault(d.GetType().Name) + n;
                 }
             }
-            foreach (var (t, n) in byType) Console.WriteLine($"  {t}: {n / 600.0:0.0} B per frame");
+            Console.WriteLine(byType.Count == 0 ? "no world drawable allocated" : "world drawables that allocated, per frame:");
+            foreach (var (type, n) in byType) Console.WriteLine($"  {type}: {n / 600.0:0.0} B");
         }
-        if (args.Contains("labels"))
-        {
-            var texts = EngineObject.FindObjectsOfType<Text>(true);
-            var last = texts.Select(t => t.text).ToArray();
-            var changes = new Dictionary<string, int>();
-            for (var i = 0; i < 3600; i++)
-            {
-                host.StepFrames(1);
-                for (var k = 0; k < texts.Length; k++)
-                {
-                    if (ReferenceEquals(texts[k].text, last[k])) continue;
-                    last[k] = texts[k].text;
-                    var key = texts[k].gameObject.Name + " (" + texts[k].transform.parent?.gameObject.Name + ")";
-                    changes[key] = changes.GetValueOrDefault(key) + 1;
-                }
-            }
-            foreach (var (t, n) in changes.OrderByDescending(p => p.Value)) Console.WriteLine($"  {t}: {n} changes a minute");
-        }
-        lock (sampler.BytesByType)
-            foreach (var (type, amount) in sampler.BytesByType.OrderByDescending(p => p.Value))
-                Console.WriteLine($"  {amount,12}  {type}");
-        host.Dispose();
         return 0;
     }
 }

@@ -32,6 +32,12 @@ public static class LateGameMine
             Clock = clock ?? new ManualClock(),
             AlwaysDraw = alwaysDraw,
         });
+        if (backend is not null)
+        {
+            // As the window loop does, before the first frame; unlimited frames, so a timed frame never waits.
+            backend.Open(host);
+            host.SetFrameSettings(false, 0);
+        }
         DeepshaftGame.Configure(host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateTime();
         var shafts = GameContext.Current.Content.ShaftTableLengths[0];

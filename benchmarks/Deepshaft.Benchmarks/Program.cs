@@ -4,6 +4,7 @@ using Deepshaft.Benchmarks;
 return args.FirstOrDefault() switch
 {
     "--allocations" => AllocationProfile.Run(args),
+    "--frame-cost" => FrameCost.Run(args),
     _ => Run(args),
 };
 

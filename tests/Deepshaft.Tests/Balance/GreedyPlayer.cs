@@ -1,0 +1,350 @@
+using System.Numerics;
+using Deepshaft.Engine;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Balance;
+
+/// <summary>
+/// A simple greedy player for the balance run. It plays the real gameplay scene from a fresh start on
+/// the manual clock, in coarse frames, and notes when each moment of the pacing table is reached.
+///
+/// What it does, every frame:
+/// <list type="bullet">
+/// <item>closes an advert as soon as its close control is up (an interstitial shows its 5 s, and the
+/// mine stands still meanwhile, as for a player);</item>
+/// <item>taps every station that has no manager and whose workers are all idle (a shaft, the
+/// elevator, the warehouse), through the station's own tap handler;</item>
+/// <item>a few times a second, spends: it scores every purchase within reach (one level of a station,
+/// the levels up to its next milestone, the next shaft) by the ore per second it adds to the mine
+/// for each coin, buys the best one if it can pay it, and otherwise saves for it;</item>
+/// <item>unlocks the next mine on the world map as soon as the unlock rules allow it.</item>
+/// </list>
+/// It spends no gold and watches no rewarded video: a dynamite countdown is waited out.
+/// Managers are not hired yet: see <see cref="ManagerSteps"/>.
+/// </summary>
+public sealed class GreedyPlayer
+{
+    /// <summary>How far ahead the player saves: a purchase is within reach when it costs at most this many seconds of income more than the balance.</summary>
+    public double SavingHorizonSeconds { get; init; } = 60;
+    /// <summary>How often the player decides what to buy, in play seconds.</summary>
+    public double DecisionSeconds { get; init; } = 0.5;
+    /// <summary>The play time of one frame.</summary>
+    public double FrameSeconds { get; init; } = 0.1;
+
+    // The soft minimum of the three stations' rates: the slowest decides the mine's income, and the
+    // nearly slowest still counts a little, so a purchase for a station that is about to become the
+    // bottleneck is not worth nothing.
+    private const double SoftMinPower = 8;
+
+    private readonly GameHost host;
+    private readonly BalanceReport report = new();
+    private double now;
+    private double nextDecision;
+
+    public GreedyPlayer(GameHost host) => this.host = host;
+
+    public BalanceReport Report => report;
+
+    /// <summary>A line every few minutes of play: levels, the estimated rates and the money earned since the last line.</summary>
+    public List<string> Trace { get; } = new();
+    private double nextTrace;
+    private double earnedSinceTrace;
+    private double lastMoney;
+
+    private static ShaftManager Shafts => ShaftManager.instance!;
+    private static Resource Money => WorldManager.instance!.CurrentContinentSO.Currency;
+    private static ElevatorUpgrade ElevatorLevel => EngineObject.FindObjectOfType<ElevatorUpgrade>()!;
+    private static WarehouseUpgrade WarehouseLevel => EngineObject.FindObjectOfType<WarehouseUpgrade>()!;
+    private static IShaftDynamite? Dynamite => Shafts.dynamiteController;
+
+    /// <summary>Plays until every reachable moment is seen or <paramref name="limit"/> of play time has passed.</summary>
+    public BalanceReport Play(TimeSpan limit)
+    {
+        // The scene comes up first: start gate, loading, the gameplay scene's build and starts.
+        while (ShaftManager.instance is not { } m || m == null || m.ActiveShaftCount == 0 || WorldManager.instance is null) Advance();
+        Advance();
+
+        while (now < limit.TotalSeconds && !report.Has(BalanceMoments.SecondMine))
+        {
+            CloseAdvert();
+            Observe();
+            Tap();
+            ManagerSteps.HireAndSeat(this);
+            if (now >= nextDecision)
+            {
+                nextDecision = now + DecisionSeconds;
+                Spend();
+                UnlockNextMine();
+            }
+            Advance();
+            TraceLine();
+        }
+        Observe();
+        report.PlayedSeconds = now;
+        return report;
+    }
+
+    private void Advance()
+    {
+        host.Frame(FrameSeconds);
+        now += FrameSeconds;
+    }
+
+    // ---- Watching -------------------------------------------------------------------------------
+
+    private void Observe()
+    {
+        if (Money.Amount > 0) report.Reach(BalanceMoments.FirstMoney, now);
+        if (report.Has(BalanceMoments.FirstMoney) && CheapestLevel() <= Money.Amount) report.Reach(BalanceMoments.FirstUpgradeAffordable, now);
+        var count = Shafts.ActiveShaftCount;
+        for (var n = 2; n <= count; n++)
+            report.ShaftOpened.TryAdd(n, now);
+        if (count >= 2) report.Reach(BalanceMoments.SecondShaft, now);
+        if (count >= 5) report.Reach(BalanceMoments.FiveShafts, now);
+        if (Dynamite is { IsRunning: true } && !report.Has(BalanceMoments.FirstDynamite))
+        {
+            var shaft = count + 1;
+            var minutes = Shafts.ShaftAttribute.dynamiteSettings.minutesToBlow;
+            report.FirstDynamiteShaft = shaft;
+            report.FirstDynamiteMinutes = minutes;
+            report.Reach(BalanceMoments.FirstDynamite, now, $"shaft {shaft}, {minutes} min");
+        }
+        var second = WorldManager.WorldListSO!.continents[0].worldConfigs[1];
+        if (second.isUnlocked) report.Reach(BalanceMoments.SecondMine, now);
+        ManagerSteps.Observe(this, report, now);
+    }
+
+    private void TraceLine()
+    {
+        var money = Money.Amount;
+        if (money > lastMoney) earnedSinceTrace += money - lastMoney;
+        lastMoney = money;
+        if (now < nextTrace) return;
+        var rates = MineRates.Of(this);
+        var levels = string.Join(" ", Stations().Select(u => u.CurrentLevel));
+        Trace.Add(FormattableString.Invariant($"{BalanceReport.Clock(now),-16} money {money,12:0} earned/s {earnedSinceTrace / 300,10:0.0} model S {rates.ShaftSum:0.0} E {rates.Elevator:0.0} W {rates.Warehouse:0.0} levels {levels}"));
+        var mineNow = MineRates.Of(this);
+        foreach (var p in Purchases(mineNow).OrderByDescending(p => p.Gain / p.Cost).Take(4))
+            Trace.Add(FormattableString.Invariant($"    {p.What} cost {p.Cost:0} gain {p.Gain:0.0} value {p.Gain / p.Cost:E2}"));
+        earnedSinceTrace = 0;
+        nextTrace = now + 300;
+    }
+
+    private IEnumerable<BaseUpgrade> Stations() =>
+        Shafts.Shafts.Select(s => (BaseUpgrade)s.GetComponent<ShaftUpgrade>()!).Append(ElevatorLevel).Append(WarehouseLevel);
+
+    private double CheapestLevel() =>
+        Stations().Min(u => u.upgradeDatabase.GetNextUpgradeCost(u.CurrentLevel, 1, u.Discount));
+
+    // ---- Acting -------------------------------------------------------------------------------
+
+    private void CloseAdvert()
+    {
+        if (EngineObject.FindObjectOfType<LocalAdService>() is not { IsShowing: true } ads) return;
+        if (!ads.closeButton.gameObject.activeSelf) return;
+        ads.Close();
+        report.AdvertsClosed++;
+    }
+
+    /// <summary>Taps what a player would tap: a station without a manager whose workers all stand idle.</summary>
+    private void Tap()
+    {
+        foreach (var shaft in Shafts.Shafts)
+            if (!shaft.IsLooping && shaft.miners.Count > 0 && shaft.miners.All(m => !m.IsMoving))
+                ((ITappable)shaft).OnTapped(shaft.transform.position);
+
+        var elevator = ElevatorLevel.elevator;
+        if (!elevator.IsLooping && !elevator.miner.IsMoving && Shafts.Shafts.Any(s => s.deposit.CurrentGold > 0))
+            ((ITappable)elevator).OnTapped(elevator.transform.position);
+
+        var warehouse = WarehouseLevel.warehouse;
+        if (!warehouse.IsLooping && warehouse.miners.All(m => !m.IsMoving) && warehouse.elevatorDeposit.CurrentGold > 0)
+            ((ITappable)warehouse).OnTapped(warehouse.transform.position);
+    }
+
+    /// <summary>A purchase the player weighs: <paramref name="Cost"/> is what it is judged by, <paramref name="Price"/> what must be paid now.</summary>
+    private readonly record struct Purchase(string What, double Cost, double Gain, Func<bool> Buy, double Price)
+    {
+        public Purchase(string what, double cost, double gain, Func<bool> buy) : this(what, cost, gain, buy, cost) { }
+    }
+
+    /// <summary>Buys the best purchase within reach while it is affordable; saves for it when it is not.</summary>
+    private void Spend()
+    {
+        for (var round = 0; round < 50; round++)
+        {
+            var mine = MineRates.Of(this);
+            var reach = Money.Amount + mine.Income * SavingHorizonSeconds;
+            Purchase? best = null;
+            foreach (var p in Purchases(mine))
+            {
+                if (p.Gain <= 0 || p.Price > reach) continue;
+                if (best is null || p.Gain / p.Cost > best.Value.Gain / best.Value.Cost) best = p;
+            }
+            if (best is not { } chosen || chosen.Price > Money.Amount) return;
+            if (!chosen.Buy()) return;
+        }
+    }
+
+    private IEnumerable<Purchase> Purchases(MineRates mine)
+    {
+        var shafts = Shafts.Shafts;
+        for (var i = 0; i < shafts.Count; i++)
+        {
+            var upgrade = shafts[i].GetComponent<ShaftUpgrade>()!;
+            var index = i;
+            foreach (var levels in LevelSteps(upgrade))
+            {
+                var after = mine.WithShaft(index, MineRates.ShaftRate(upgrade, upgrade.CurrentLevel + levels));
+                yield return Level(upgrade, levels, after.Income - mine.Income);
+            }
+        }
+        foreach (var levels in LevelSteps(ElevatorLevel))
+            yield return Level(ElevatorLevel, levels, mine.WithElevator(MineRates.ElevatorRate(ElevatorLevel, ElevatorLevel.CurrentLevel + levels, shafts.Count)).Income - mine.Income);
+        foreach (var levels in LevelSteps(WarehouseLevel))
+            yield return Level(WarehouseLevel, levels, mine.WithWarehouse(MineRates.WarehouseRate(WarehouseLevel, WarehouseLevel.CurrentLevel + levels)).Income - mine.Income);
+
+        var last = Shafts.LastShaft;
+        if (last.newShaftPanel is { IsShown: true } panel)
+        {
+            // A shaft at level 1 digs little next to shafts that have grown for a while; what it is
+            // bought for is its cheap first levels. The player prices it with the levels up to its
+            // first milestone and counts what it digs there.
+            var attribute = Shafts.ShaftAttribute;
+            var db = attribute.upgradeDatabase!;
+            var levels = db.GetNextBoostLevel(1);
+            var cost = attribute.cost.Money + db.GetNextUpgradeCost(1, levels - 1, 0);
+            // Judged by what it digs, at the share of the shafts' ore that reaches the money now: the
+            // surface that cannot carry it yet is levelled next, as a player would.
+            var gain = MineRates.NewShaftRate(attribute, last, levels) * Math.Min(1, mine.Income / mine.ShaftSum);
+            yield return new Purchase($"shaft {Shafts.ActiveShaftCount + 1}", cost, gain, panel.BuyWithMoney, attribute.cost.Money);
+        }
+    }
+
+    /// <summary>One level, and the levels up to the next milestone, where the extra workers and speed come.</summary>
+    private static IEnumerable<int> LevelSteps(BaseUpgrade upgrade)
+    {
+        if (upgrade.CurrentLevel >= BaseUpgrade.MaxLevel) yield break;
+        yield return 1;
+        var toMilestone = upgrade.BoostLevel - upgrade.CurrentLevel;
+        if (toMilestone > 1) yield return toMilestone;
+    }
+
+    private Purchase Level(BaseUpgrade upgrade, int levels, double gain)
+    {
+        var cost = upgrade.upgradeDatabase.GetNextUpgradeCost(upgrade.CurrentLevel, levels, upgrade.Discount);
+        return new Purchase($"{upgrade.gameObject.Name} +{levels}", cost, gain, () =>
+        {
+            if (!UpgradePurchase.Buy(upgrade, levels, Money)) return false;
+            report.UpgradesBought++;
+            return true;
+        });
+    }
+
+    private void UnlockNextMine()
+    {
+        foreach (var continent in WorldManager.WorldListSO!.continents)
+        foreach (var mine in continent.worldConfigs)
+        {
+            if (mine.isUnlocked) continue;
+            if (WorldManager.CanUnlockMine(mine)) WorldManager.UnlockMine(mine);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// The mine's three rates in ore per second at the stations' level stats, as the player estimates
+    /// them: each shaft's miners, the elevator's trips down to the last shaft, the warehouse's workers.
+    /// </summary>
+    private readonly record struct MineRates(double[] ShaftRates, double Elevator, double Warehouse, int ShaftCount)
+    {
+        public double ShaftSum => ShaftRates.Sum();
+
+        public double Income => SoftMin(ShaftSum, Elevator, Warehouse);
+
+        public static MineRates Of(GreedyPlayer player)
+        {
+            var shafts = Shafts.Shafts;
+            var rates = shafts.Select(s => { var u = s.GetComponent<ShaftUpgrade>()!; return ShaftRate(u, u.CurrentLevel); }).ToArray();
+            return new MineRates(rates, ElevatorRate(ElevatorLevel, ElevatorLevel.CurrentLevel, shafts.Count),
+                WarehouseRate(WarehouseLevel, WarehouseLevel.CurrentLevel), shafts.Count);
+        }
+
+        public MineRates WithShaft(int index, double rate)
+        {
+            var copy = (double[])ShaftRates.Clone();
+            copy[index] = rate;
+            return this with { ShaftRates = copy };
+        }
+
+        public MineRates WithElevator(double rate) => this with { Elevator = rate };
+        public MineRates WithWarehouse(double rate) => this with { Warehouse = rate };
+
+        public MineRates WithNewShaft(double rate, ElevatorUpgrade elevator) => this with
+        {
+            ShaftRates = ShaftRates.Append(rate).ToArray(),
+            Elevator = ElevatorRate(elevator, elevator.CurrentLevel, ShaftCount + 1),
+            ShaftCount = ShaftCount + 1,
+        };
+
+        private static double SoftMin(params double[] rates)
+        {
+            if (rates.Any(r => r <= 0)) return 0;
+            var sum = rates.Sum(r => Math.Pow(r, -SoftMinPower));
+            return Math.Pow(sum, -1 / SoftMinPower);
+        }
+
+        public static double ShaftRate(ShaftUpgrade u, int level)
+        {
+            var shaft = u.shaft;
+            var walk = Vector2.Distance(shaft.miningLocation.position, shaft.depositPosition.position);
+            return Station(u.GetWorkerCount(level), u.GetCollectCapacityUpgrade(level), u.GetCollectPerSecondUpgrade(level), u.GetMoveSpeedUpgrade(level), 2 * walk, 1);
+        }
+
+        public static double NewShaftRate(ShaftAttribute attribute, Shaft like, int level)
+        {
+            var walk = Vector2.Distance(like.miningLocation.position, like.depositPosition.position);
+            var db = attribute.upgradeDatabase!;
+            var stats = attribute.minerStatDatabase!;
+            double Stat(double b, UpgradeAttribute a) => a.multiply ? b * db.GetUpgrade(a, level) : b + db.GetUpgrade(a, level);
+            var workers = Math.Max(1, (int)Math.Ceiling(Stat(1, db.minerCount) - 1e-6));
+            return Station(workers, Stat(stats.CollectCapacity, db.collectCapacity), Stat(stats.CollectPerSecond, db.collectPerSecond), Stat(stats.MoveSpeed, db.moveSpeed), 2 * walk, 1);
+        }
+
+        /// <summary>One trip: down to the last shaft and back, loading and unloading a full cabin.</summary>
+        public static double ElevatorRate(ElevatorUpgrade u, int level, int shafts)
+        {
+            var miner = u.elevator.miner;
+            var down = Math.Abs(Shafts.Shafts[0].deposit.transform.position.Y - miner.defaultPosition.Y) + (shafts - 1) * Shafts.shaftOffsetY;
+            return Station(1, u.GetCollectCapacityUpgrade(level), u.GetCollectPerSecondUpgrade(level), u.GetMoveSpeedUpgrade(level), 2 * down, 2);
+        }
+
+        public static double WarehouseRate(WarehouseUpgrade u, int level)
+        {
+            var w = u.warehouse;
+            var walk = Vector2.Distance(w.elevatorPosition.position, w.depositPosition.position);
+            return Station(u.GetWorkerCount(level), u.GetCollectCapacityUpgrade(level), u.GetCollectPerSecondUpgrade(level), u.GetMoveSpeedUpgrade(level), 2 * walk, 1);
+        }
+
+        private static double Station(int workers, double capacity, double perSecond, double speed, double distance, int loadings)
+        {
+            var tour = distance / speed + loadings * capacity / perSecond;
+            return tour > 0 ? workers * capacity / tour : 0;
+        }
+    }
+}
+
+/// <summary>
+/// MISSING PIECE: hiring and seating managers. The manager offices are not in the game yet, so the
+/// balance run cannot hire (the price would come from <c>HireDatabase.GetCost</c>) or seat a manager,
+/// and the two manager moments are reported as not reached rather than pretended.
+/// </summary>
+internal static class ManagerSteps
+{
+    public static void HireAndSeat(GreedyPlayer player) { }
+
+    public static void Observe(GreedyPlayer player, BalanceReport report, double now) { }
+
+    /// <summary>The moments the run cannot reach until managers can be hired; the test names them instead of judging them.</summary>
+    public static bool IsMissing(string moment) => moment is BalanceMoments.FirstManager or BalanceMoments.MineRunsByItself;
+}

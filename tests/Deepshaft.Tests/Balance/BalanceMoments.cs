@@ -84,7 +84,7 @@ public sealed class BalanceReport
     }
 
     private static string Band(PacingTarget target) => double.IsPositiveInfinity(target.HighSeconds)
-        ? "shaft 4–8"
+        ? "shaft 5–7"
         : $"{Clock(target.LowSeconds)} – {Clock(target.HighSeconds)}";
 
     /// <summary>The table of moments, targets, accepted bands and measured times, in Markdown.</summary>
@@ -108,7 +108,7 @@ public sealed class BalanceReport
     public bool Passes(PacingTarget target)
     {
         if (At(target.Moment) is not { } t) return false;
-        if (target.Moment == BalanceMoments.FirstDynamite) return FirstDynamiteShaft is >= 4 and <= 8 && FirstDynamiteMinutes >= 1;
+        if (target.Moment == BalanceMoments.FirstDynamite) return FirstDynamiteShaft is >= 5 and <= 7 && FirstDynamiteMinutes >= 1;
         return target.Accepts(t);
     }
 

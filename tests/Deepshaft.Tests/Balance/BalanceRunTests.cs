@@ -29,9 +29,8 @@ public sealed class BalanceRunTests(ITestOutputHelper output)
         output.WriteLine(table);
         output.WriteLine("Shafts opened: " + report.ShaftLine());
         output.WriteLine($"Played {BalanceReport.Clock(report.PlayedSeconds)} in {watch.Elapsed.TotalSeconds:0.0} s; {report.UpgradesBought} purchases of levels, {report.AdvertsClosed} adverts closed.");
-        foreach (var line in player.Trace) output.WriteLine(line);
         if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } path)
-            File.WriteAllText(path, BalanceDoc.Write(report, watch.Elapsed));
+            File.WriteAllText(path, BalanceDoc.Write(report, player, watch.Elapsed));
 
         var missed = BalanceMoments.Targets
             .Where(t => !ManagerSteps.IsMissing(t.Moment))

@@ -45,11 +45,12 @@ public sealed class GreedyPlayer
 
     public BalanceReport Report => report;
 
-    /// <summary>A line every few minutes of play: levels, the estimated rates and the money earned since the last line.</summary>
-    public List<string> Trace { get; } = new();
-    private double nextTrace;
-    private double earnedSinceTrace;
+    /// <summary>How far the mine has come, every ten minutes of play.</summary>
+    public List<BalanceSample> Samples { get; } = new();
+    private double nextSample;
+    private double earnedSinceSample;
     private double lastMoney;
+    private const double SampleSeconds = 600;
 
     private static ShaftManager Shafts => ShaftManager.instance!;
     private static Resource Money => WorldManager.instance!.CurrentContinentSO.Currency;
@@ -77,7 +78,7 @@ public sealed class GreedyPlayer
                 UnlockNextMine();
             }
             Advance();
-            TraceLine();
+            Sample();
         }
         Observe();
         report.PlayedSeconds = now;
@@ -114,20 +115,20 @@ public sealed class GreedyPlayer
         ManagerSteps.Observe(this, report, now);
     }
 
-    private void TraceLine()
+    private void Sample()
     {
         var money = Money.Amount;
-        if (money > lastMoney) earnedSinceTrace += money - lastMoney;
+        if (money > lastMoney) earnedSinceSample += money - lastMoney;
         lastMoney = money;
-        if (now < nextTrace) return;
-        var rates = MineRates.Of(this);
-        var levels = string.Join(" ", Stations().Select(u => u.CurrentLevel));
-        Trace.Add(FormattableString.Invariant($"{BalanceReport.Clock(now),-16} money {money,12:0} earned/s {earnedSinceTrace / 300,10:0.0} model S {rates.ShaftSum:0.0} E {rates.Elevator:0.0} W {rates.Warehouse:0.0} levels {levels}"));
-        var mineNow = MineRates.Of(this);
-        foreach (var p in Purchases(mineNow).OrderByDescending(p => p.Gain / p.Cost).Take(4))
-            Trace.Add(FormattableString.Invariant($"    {p.What} cost {p.Cost:0} gain {p.Gain:0.0} value {p.Gain / p.Cost:E2}"));
-        earnedSinceTrace = 0;
-        nextTrace = now + 300;
+        if (now < nextSample) return;
+        if (now > 0)
+        {
+            var rates = MineRates.Of(this);
+            Samples.Add(new BalanceSample(now, Shafts.ActiveShaftCount, earnedSinceSample / SampleSeconds, rates.ShaftSum, rates.Elevator, rates.Warehouse,
+                Stations().Select(u => u.CurrentLevel).ToArray()));
+        }
+        earnedSinceSample = 0;
+        nextSample = now + SampleSeconds;
     }
 
     private IEnumerable<BaseUpgrade> Stations() =>
@@ -334,6 +335,9 @@ public sealed class GreedyPlayer
     }
 }
 
+/// <summary>One look at the mine: play time, shafts, money earned per second over the last ten minutes, the estimated rates and every station's level (shafts, elevator, warehouse).</summary>
+public sealed record BalanceSample(double Seconds, int Shafts, double EarnedPerSecond, double ShaftRate, double ElevatorRate, double WarehouseRate, int[] Levels);
+
 /// <summary>
 /// MISSING PIECE: hiring and seating managers. The manager offices are not in the game yet, so the
 /// balance run cannot hire (the price would come from <c>HireDatabase.GetCost</c>) or seat a manager,
@@ -345,6 +349,10 @@ internal static class ManagerSteps
 
     public static void Observe(GreedyPlayer player, BalanceReport report, double now) { }
 
+    public const bool Missing = true;
+
+    public const string Description = "not hired yet; the manager offices are not in the game, so these steps are a marked missing piece.";
+
     /// <summary>The moments the run cannot reach until managers can be hired; the test names them instead of judging them.</summary>
-    public static bool IsMissing(string moment) => moment is BalanceMoments.FirstManager or BalanceMoments.MineRunsByItself;
+    public static bool IsMissing(string moment) => Missing && moment is BalanceMoments.FirstManager or BalanceMoments.MineRunsByItself;
 }

@@ -188,6 +188,10 @@ public sealed class StaffManager
         return m;
     }
 
+    /// <summary>Whether any key of the record under <paramref name="keyName"/> is in the store.</summary>
+    public static bool Exists(string keyName, string prefix) =>
+        Array.Exists(AllSuffixes, suffix => Preferences.Game.HasKey(prefix + keyName + suffix));
+
     /// <summary>Removes every key of the record under <paramref name="keyName"/> in the mine on screen.</summary>
     public static void Delete(string keyName) => Delete(keyName, MinePrefix);
 

@@ -24,17 +24,13 @@ internal static class BalanceDoc
         s.AppendLine();
         s.Append(report.Table());
         s.AppendLine();
-        if (ManagerSteps.Missing)
-        {
-            s.AppendLine("The two manager moments are not reached: the greedy player cannot hire or seat managers until the");
-            s.AppendLine("manager offices are in the game (`ManagerSteps` in tests/Deepshaft.Tests/Balance/GreedyPlayer.cs), and the");
-            s.AppendLine("test names them as missing instead of judging them. The other moments are timed without managers.");
-            s.AppendLine();
-        }
         s.AppendLine("Shafts opened (shaft: play time): " + report.ShaftLine() + ".");
         s.AppendLine();
+        s.AppendLine("Managers hired (play time, station, price): " + string.Join(", ",
+            report.Hires.Select(h => $"{BalanceReport.Clock(h.Seconds)} {h.Station} {Short(h.Price)}")) + ".");
+        s.AppendLine();
         s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-            $"The run played {BalanceReport.Clock(report.PlayedSeconds)} in {took.TotalSeconds:0.0} s of test time, in frames of {player.FrameSeconds:0.##} s; it bought levels {report.UpgradesBought} times and closed {report.AdvertsClosed} interstitials."));
+            $"The run played {BalanceReport.Clock(report.PlayedSeconds)} in {took.TotalSeconds:0.0} s of test time, in frames of {player.FrameSeconds:0.##} s; it bought levels {report.UpgradesBought} times, hired {report.ManagersHired} managers and closed {report.AdvertsClosed} interstitials."));
         s.AppendLine();
         s.AppendLine("Every ten minutes (money per second earned over the ten minutes before; the estimated ore per second of the");
         s.AppendLine("shafts together, the elevator and the warehouse; levels of the shafts from the top, then elevator and warehouse):");
@@ -48,7 +44,7 @@ internal static class BalanceDoc
         s.AppendLine("## How the player plays");
         s.AppendLine("- It runs the real gameplay scene (`TestGame.Launch`, the working mine, the manual clock, no drawing) in frames");
         s.AppendLine("  of 0.1 s. Each wait of the send routines ends on a frame, so coarse frames slow the mine a little: frames of");
-        s.AppendLine("  1/30 s brought every moment 1–3 % earlier (the second mine 1 h 40 min 58 s instead of 1 h 43 min 36 s).");
+        s.AppendLine("  1/30 s brought every moment 1–6 % earlier (the second mine 1 h 43 min 36 s instead of 1 h 44 min 45 s).");
         s.AppendLine("- Every frame it taps each station that has no manager and whose workers all stand idle, through the");
         s.AppendLine("  station's own tap handler: a shaft, the elevator when a shaft deposit holds ore, the warehouse when the");
         s.AppendLine("  surface deposit does. It closes an interstitial as soon as its close control shows (the mine stands still");
@@ -66,7 +62,11 @@ internal static class BalanceDoc
         s.AppendLine("- It spends no gold and watches no rewarded video: a dynamite countdown is waited out. The pacing therefore");
         s.AppendLine("  holds for a player who never skips; skipping (30 minutes per video, or the gold price) only brings the later");
         s.AppendLine("  shafts and the second mine sooner.");
-        s.AppendLine("- Managers: " + ManagerSteps.Description);
+        s.AppendLine("- A station without a manager comes before every other purchase: once the next hire of its kind is within");
+        s.AppendLine("  reach (the price is `HireDatabase.GetCost` of the kind's hires so far in the mine) the player saves for it");
+        s.AppendLine("  and hires through `StaffManagerSeating.Hire`, which seats the new manager at the empty station; the");
+        s.AppendLine("  cheapest hire goes first. A player tires of tapping long before a level pays more than a manager. The");
+        s.AppendLine("  managers' abilities start from a rewarded video, so this player never starts them.");
         return s.ToString();
     }
 

@@ -56,6 +56,9 @@ public sealed class BalanceReport
     /// <summary>Play time at which each shaft opened, by its 1-based number.</summary>
     public SortedDictionary<int, double> ShaftOpened { get; } = new();
     public int UpgradesBought { get; set; }
+    public int ManagersHired { get; set; }
+    /// <summary>Every hire: play time, the station it was seated at, the price paid.</summary>
+    public List<(double Seconds, string Station, double Price)> Hires { get; } = new();
     public int AdvertsClosed { get; set; }
 
     public IReadOnlyDictionary<string, double> Reached => reached;

@@ -28,12 +28,12 @@ public sealed class BalanceRunTests(ITestOutputHelper output)
         var table = report.Table();
         output.WriteLine(table);
         output.WriteLine("Shafts opened: " + report.ShaftLine());
-        output.WriteLine($"Played {BalanceReport.Clock(report.PlayedSeconds)} in {watch.Elapsed.TotalSeconds:0.0} s; {report.UpgradesBought} purchases of levels, {report.AdvertsClosed} adverts closed.");
+        output.WriteLine($"Played {BalanceReport.Clock(report.PlayedSeconds)} in {watch.Elapsed.TotalSeconds:0.0} s; {report.UpgradesBought} purchases of levels, {report.ManagersHired} managers hired, {report.AdvertsClosed} adverts closed.");
+        foreach (var h in report.Hires) output.WriteLine(FormattableString.Invariant($"Hired {h.Station} at {BalanceReport.Clock(h.Seconds)} for {h.Price:0}"));
         if (Environment.GetEnvironmentVariable(ReportVariable) is { Length: > 0 } path)
             File.WriteAllText(path, BalanceDoc.Write(report, player, watch.Elapsed));
 
         var missed = BalanceMoments.Targets
-            .Where(t => !ManagerSteps.IsMissing(t.Moment))
             .Where(t => !report.Passes(t))
             .Select(t => $"{t.Moment}: {(report.At(t.Moment) is { } s ? BalanceReport.Clock(s) : "not reached")}")
             .ToList();

@@ -19,8 +19,10 @@ namespace Deepshaft.Tests.Balance;
 /// for each coin, buys the best one if it can pay it, and otherwise saves for it;</item>
 /// <item>unlocks the next mine on the world map as soon as the unlock rules allow it.</item>
 /// </list>
-/// It spends no gold and watches no rewarded video: a dynamite countdown is waited out.
-/// Managers are not hired yet: see <see cref="ManagerSteps"/>.
+/// It hires a manager for every station that has none as soon as the hire is within reach, before any
+/// other purchase, and the hire seats it (a player tires of tapping long before any level pays more).
+/// It spends no gold and watches no rewarded video: a dynamite countdown is waited out, and managers'
+/// abilities, which start from a rewarded video, are never started.
 /// </summary>
 public sealed class GreedyPlayer
 {
@@ -53,7 +55,8 @@ public sealed class GreedyPlayer
     private const double SampleSeconds = 600;
 
     private static ShaftManager Shafts => ShaftManager.instance!;
-    private static Resource Money => WorldManager.instance!.CurrentContinentSO.Currency;
+    private static WorldManager World => WorldManager.instance!;
+    private static Resource Money => World.CurrentContinentSO.Currency;
     private static ElevatorUpgrade ElevatorLevel => EngineObject.FindObjectOfType<ElevatorUpgrade>()!;
     private static WarehouseUpgrade WarehouseLevel => EngineObject.FindObjectOfType<WarehouseUpgrade>()!;
     private static IShaftDynamite? Dynamite => Shafts.dynamiteController;
@@ -70,7 +73,6 @@ public sealed class GreedyPlayer
             CloseAdvert();
             Observe();
             Tap();
-            ManagerSteps.HireAndSeat(this);
             if (now >= nextDecision)
             {
                 nextDecision = now + DecisionSeconds;
@@ -112,7 +114,10 @@ public sealed class GreedyPlayer
         }
         var second = WorldManager.WorldListSO!.continents[0].worldConfigs[1];
         if (second.isUnlocked) report.Reach(BalanceMoments.SecondMine, now);
-        ManagerSteps.Observe(this, report, now);
+        var offices = Offices().ToList();
+        if (offices.Any(o => o.IsStaffManagerAssigned)) report.Reach(BalanceMoments.FirstManager, now);
+        if (offices.Count > 0 && offices.All(o => o.IsStaffManagerAssigned))
+            report.Reach(BalanceMoments.MineRunsByItself, now, $"{Shafts.ActiveShaftCount} shafts");
     }
 
     private void Sample()
@@ -130,6 +135,10 @@ public sealed class GreedyPlayer
         earnedSinceSample = 0;
         nextSample = now + SampleSeconds;
     }
+
+    /// <summary>Every station's manager office: the shafts' in column order, the elevator's, the warehouse's.</summary>
+    private static IEnumerable<StaffManagerOffice> Offices() =>
+        ManagerContent.Places.SelectMany(StaffManagerSeating.Offices);
 
     private IEnumerable<BaseUpgrade> Stations() =>
         Shafts.Shafts.Select(s => (BaseUpgrade)s.GetComponent<ShaftUpgrade>()!).Append(ElevatorLevel).Append(WarehouseLevel);
@@ -175,7 +184,15 @@ public sealed class GreedyPlayer
         for (var round = 0; round < 50; round++)
         {
             var mine = MineRates.Of(this);
-            var reach = Money.Amount + mine.Income * SavingHorizonSeconds;
+            var reach = Money.Amount + MineIncome.Earned(mine.Income, World.CurrentContinentSO, World.CurrentWorldConfig) * SavingHorizonSeconds;
+            if (NextHire() is { } hire && hire.price <= reach)
+            {
+                // A station without a manager comes first: hired when it can be paid, saved for otherwise.
+                if (!Money.CanAfford(hire.price) || StaffManagerSeating.instance!.Hire(hire.office) is null) return;
+                report.ManagersHired++;
+                report.Hires.Add((now, hire.office.FullName, hire.price));
+                continue;
+            }
             Purchase? best = null;
             foreach (var p in Purchases(mine))
             {
@@ -185,6 +202,22 @@ public sealed class GreedyPlayer
             if (best is not { } chosen || chosen.Price > Money.Amount) return;
             if (!chosen.Buy()) return;
         }
+    }
+
+    /// <summary>The cheapest hire for a station without a manager, at the kind's price (<c>HireDatabase.GetCost</c> of its hires so far).</summary>
+    private static (StaffManagerOffice office, double price)? NextHire()
+    {
+        var seating = StaffManagerSeating.instance!;
+        (StaffManagerOffice office, double price)? best = null;
+        foreach (var office in Offices())
+        {
+            // An office reads its seat back on its first frame; one made this frame (a new shaft) is left
+            // for the next, as a player could not reach it sooner either.
+            if (office.IsStaffManagerAssigned || office.PP_name.Length == 0) continue;
+            double price = office.HireDatabase.GetCost(seating.Pool(office.nameBase).HireCount);
+            if (best is null || price < best.Value.price) best = (office, price);
+        }
+        return best;
     }
 
     private IEnumerable<Purchase> Purchases(MineRates mine)
@@ -337,22 +370,3 @@ public sealed class GreedyPlayer
 
 /// <summary>One look at the mine: play time, shafts, money earned per second over the last ten minutes, the estimated rates and every station's level (shafts, elevator, warehouse).</summary>
 public sealed record BalanceSample(double Seconds, int Shafts, double EarnedPerSecond, double ShaftRate, double ElevatorRate, double WarehouseRate, int[] Levels);
-
-/// <summary>
-/// MISSING PIECE: hiring and seating managers. The manager offices are not in the game yet, so the
-/// balance run cannot hire (the price would come from <c>HireDatabase.GetCost</c>) or seat a manager,
-/// and the two manager moments are reported as not reached rather than pretended.
-/// </summary>
-internal static class ManagerSteps
-{
-    public static void HireAndSeat(GreedyPlayer player) { }
-
-    public static void Observe(GreedyPlayer player, BalanceReport report, double now) { }
-
-    public const bool Missing = true;
-
-    public const string Description = "not hired yet; the manager offices are not in the game, so these steps are a marked missing piece.";
-
-    /// <summary>The moments the run cannot reach until managers can be hired; the test names them instead of judging them.</summary>
-    public static bool IsMissing(string moment) => Missing && moment is BalanceMoments.FirstManager or BalanceMoments.MineRunsByItself;
-}

@@ -78,6 +78,8 @@ public sealed class BalanceReport
 
     public static string Clock(double seconds)
     {
+        if (seconds < 10 && Math.Abs(seconds - Math.Round(seconds)) > 0.05)
+            return string.Create(CultureInfo.InvariantCulture, $"{seconds:0.0} s");
         var t = TimeSpan.FromSeconds(Math.Round(seconds));
         return t.TotalHours >= 1
             ? string.Create(CultureInfo.InvariantCulture, $"{(int)t.TotalHours} h {t.Minutes:00} min {t.Seconds:00} s")

@@ -65,7 +65,11 @@ public sealed class GreedyPlayer
     public BalanceReport Play(TimeSpan limit)
     {
         // The scene comes up first: start gate, loading, the gameplay scene's build and starts.
-        while (ShaftManager.instance is not { } m || m == null || m.ActiveShaftCount == 0 || WorldManager.instance is null) Advance();
+        while (ShaftManager.instance is not { } m || m == null || m.ActiveShaftCount == 0 || WorldManager.instance is null)
+        {
+            if (now > 60) throw new InvalidOperationException("The gameplay scene did not come up within a minute.");
+            Advance();
+        }
         Advance();
 
         while (now < limit.TotalSeconds && !report.Has(BalanceMoments.SecondMine))
@@ -128,7 +132,7 @@ public sealed class GreedyPlayer
         if (now < nextSample) return;
         if (now > 0)
         {
-            var rates = MineRates.Of(this);
+            var rates = MineRates.Of();
             Samples.Add(new BalanceSample(now, Shafts.ActiveShaftCount, earnedSinceSample / SampleSeconds, rates.ShaftSum, rates.Elevator, rates.Warehouse,
                 Stations().Select(u => u.CurrentLevel).ToArray()));
         }
@@ -173,9 +177,9 @@ public sealed class GreedyPlayer
     }
 
     /// <summary>A purchase the player weighs: <paramref name="Cost"/> is what it is judged by, <paramref name="Price"/> what must be paid now.</summary>
-    private readonly record struct Purchase(string What, double Cost, double Gain, Func<bool> Buy, double Price)
+    private readonly record struct Purchase(double Cost, double Gain, Func<bool> Buy, double Price)
     {
-        public Purchase(string what, double cost, double gain, Func<bool> buy) : this(what, cost, gain, buy, cost) { }
+        public Purchase(double cost, double gain, Func<bool> buy) : this(cost, gain, buy, cost) { }
     }
 
     /// <summary>Buys the best purchase within reach while it is affordable; saves for it when it is not.</summary>
@@ -183,7 +187,7 @@ public sealed class GreedyPlayer
     {
         for (var round = 0; round < 50; round++)
         {
-            var mine = MineRates.Of(this);
+            var mine = MineRates.Of();
             var reach = Money.Amount + MineIncome.Earned(mine.Income, World.CurrentContinentSO, World.CurrentWorldConfig) * SavingHorizonSeconds;
             if (NextHire() is { } hire && hire.price <= reach)
             {
@@ -251,7 +255,7 @@ public sealed class GreedyPlayer
             // Judged by what it digs, at the share of the shafts' ore that reaches the money now: the
             // surface that cannot carry it yet is levelled next, as a player would.
             var gain = MineRates.NewShaftRate(attribute, last, levels) * Math.Min(1, mine.Income / mine.ShaftSum);
-            yield return new Purchase($"shaft {Shafts.ActiveShaftCount + 1}", cost, gain, panel.BuyWithMoney, attribute.cost.Money);
+            yield return new Purchase(cost, gain, panel.BuyWithMoney, attribute.cost.Money);
         }
     }
 
@@ -267,7 +271,7 @@ public sealed class GreedyPlayer
     private Purchase Level(BaseUpgrade upgrade, int levels, double gain)
     {
         var cost = upgrade.upgradeDatabase.GetNextUpgradeCost(upgrade.CurrentLevel, levels, upgrade.Discount);
-        return new Purchase($"{upgrade.gameObject.Name} +{levels}", cost, gain, () =>
+        return new Purchase(cost, gain, () =>
         {
             if (!UpgradePurchase.Buy(upgrade, levels, Money)) return false;
             report.UpgradesBought++;
@@ -290,18 +294,18 @@ public sealed class GreedyPlayer
     /// The mine's three rates in ore per second at the stations' level stats, as the player estimates
     /// them: each shaft's miners, the elevator's trips down to the last shaft, the warehouse's workers.
     /// </summary>
-    private readonly record struct MineRates(double[] ShaftRates, double Elevator, double Warehouse, int ShaftCount)
+    private readonly record struct MineRates(double[] ShaftRates, double Elevator, double Warehouse)
     {
         public double ShaftSum => ShaftRates.Sum();
 
         public double Income => SoftMin(ShaftSum, Elevator, Warehouse);
 
-        public static MineRates Of(GreedyPlayer player)
+        public static MineRates Of()
         {
             var shafts = Shafts.Shafts;
             var rates = shafts.Select(s => { var u = s.GetComponent<ShaftUpgrade>()!; return ShaftRate(u, u.CurrentLevel); }).ToArray();
             return new MineRates(rates, ElevatorRate(ElevatorLevel, ElevatorLevel.CurrentLevel, shafts.Count),
-                WarehouseRate(WarehouseLevel, WarehouseLevel.CurrentLevel), shafts.Count);
+                WarehouseRate(WarehouseLevel, WarehouseLevel.CurrentLevel));
         }
 
         public MineRates WithShaft(int index, double rate)
@@ -313,13 +317,6 @@ public sealed class GreedyPlayer
 
         public MineRates WithElevator(double rate) => this with { Elevator = rate };
         public MineRates WithWarehouse(double rate) => this with { Warehouse = rate };
-
-        public MineRates WithNewShaft(double rate, ElevatorUpgrade elevator) => this with
-        {
-            ShaftRates = ShaftRates.Append(rate).ToArray(),
-            Elevator = ElevatorRate(elevator, elevator.CurrentLevel, ShaftCount + 1),
-            ShaftCount = ShaftCount + 1,
-        };
 
         private static double SoftMin(params double[] rates)
         {

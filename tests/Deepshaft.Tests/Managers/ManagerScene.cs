@@ -21,7 +21,7 @@ internal sealed class ManagerScene : IDisposable
         Prefs = prefs ?? new MemoryPreferenceStore();
         if (shafts > 1) Prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
         Clock = new ManualClock(clockStart ?? DefaultStart);
-        Host = new GameHost(new GameHostOptions { Clock = Clock, Prefs = Prefs });
+        Host = new GameHost(new GameHostOptions { Clock = Clock, Prefs = Prefs, AlwaysDraw = true });
         DeepshaftGame.Configure(Host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateWorldTime();
         DeepshaftGame.Launch(Host);

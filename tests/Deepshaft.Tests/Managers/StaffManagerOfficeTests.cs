@@ -198,19 +198,24 @@ public sealed class StaffManagerOfficeTests
         Assert.Equal((2f, 1f, 5f, ""), (fallback.multiply, fallback.boostDuration, fallback.cooldownDuration, fallback.boostName));
     }
 
-    [Fact]
-    public void A_shaft_office_is_named_after_its_shaft_and_stores_its_seat_under_its_key()
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "Continent#0World#1_")]
+    public void A_shaft_office_is_named_after_its_shaft_and_stores_its_seat_under_its_key_in_its_mine(int mine, string prefix)
     {
-        using var s = new ManagerScene(shafts: 3);
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, mine);
+        using var s = new ManagerScene(prefs, shafts: 3);
         var office = s.ShaftOffice(2);
         Assert.Equal("MineShaftLevel#2", office.PP_name);
         Assert.Equal("Shaft 3", office.FullName);
         Assert.Equal("Shaft", office.GeneralName);
 
         s.SeatNew(office, "Walking Speed");
-        Assert.Equal(1, s.Prefs.GetInt(KeySpace.GameState, "MineShaftLevel#2_IsStaffManagerAssigned", 0));
-        Assert.Equal("Walking Speed", s.Prefs.GetString(KeySpace.GameState, "MineShaftLevel#2_AssignedStaffManager_branchName", ""));
-        Assert.Equal(0, s.Prefs.GetInt(KeySpace.GameState, "MineShaftLevel#0_IsStaffManagerAssigned", 0));
+        Assert.Equal(1, s.Prefs.GetInt(KeySpace.GameState, prefix + "MineShaftLevel#2_IsStaffManagerAssigned", 0));
+        Assert.Equal("Walking Speed", s.Prefs.GetString(KeySpace.GameState, prefix + "MineShaftLevel#2_AssignedStaffManager_branchName", ""));
+        Assert.Equal(0, s.Prefs.GetInt(KeySpace.GameState, prefix + "MineShaftLevel#0_IsStaffManagerAssigned", 1));
+        Assert.Equal(0, s.Prefs.GetInt(KeySpace.GameState, prefix + "Shaft_UnassignedStaffCount", -1));
     }
 
     [Fact]
@@ -260,5 +265,25 @@ public sealed class StaffManagerOfficeTests
         Assert.True(managers[0].isBoosting);
         Assert.True(managers[1].isInCooldown);
         Assert.True(managers[2].isBoosting);
+    }
+
+    [Fact]
+    public void A_newly_opened_shaft_gets_its_office_and_new_miners_take_the_running_factor()
+    {
+        using var s = new ManagerScene();
+        Assert.NotNull(ShaftManager.instance!.CreateShaft(false));
+        s.Host.StepFrames(2);
+        var office = s.ShaftOffice(1);
+        Assert.Equal("MineShaftLevel#1", office.PP_name);
+        Assert.Contains(Deepshaft.Engine.Component.FindObjectsOfType<ManagerSeat>(), seat => seat.office == office);
+
+        s.SeatNew(office, "Walking Speed", multiply: 3);
+        office.SetBoost(true);
+        var before = office.shaft.miners.Count;
+        var upgrade = office.upgradeManager;
+        upgrade.Upgrade(upgrade.BoostLevel - upgrade.CurrentLevel);
+
+        Assert.True(office.shaft.miners.Count > before);
+        Assert.All(office.shaft.miners, m => Assert.Equal(3f, m.MoveSpeedBoost));
     }
 }

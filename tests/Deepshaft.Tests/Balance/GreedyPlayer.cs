@@ -112,9 +112,11 @@ public sealed class GreedyPlayer
         {
             var shaft = count + 1;
             var minutes = Shafts.ShaftAttribute.dynamiteSettings.minutesToBlow;
+            var gold = ResourceManager.instance!.gold.Amount;
+            var price = Shafts.ShaftAttribute.dynamiteSettings.DynamiteCost;
             report.FirstDynamiteShaft = shaft;
             report.FirstDynamiteMinutes = minutes;
-            report.Reach(BalanceMoments.FirstDynamite, now, $"shaft {shaft}, {minutes} min");
+            report.Reach(BalanceMoments.FirstDynamite, now, FormattableString.Invariant($"shaft {shaft}, {minutes} min; skip for {price} gold, {gold:0} held"));
         }
         var second = WorldManager.WorldListSO!.continents[0].worldConfigs[1];
         if (second.isUnlocked) report.Reach(BalanceMoments.SecondMine, now);

@@ -29,8 +29,9 @@ public sealed class ElevatorDeposit : Deposit
 
     protected override void Start()
     {
-        if (pile is not null && WorldManager.instance is { } world && world != null)
-            pile.pile.sprite = world.CurrentWorldConfig.shaftCollectedMineSprite;
+        if (WorldManager.instance is not { } world || world == null) return;
+        if (pile is not null) pile.pile.sprite = world.CurrentWorldConfig.shaftCollectedMineSprite;
+        if (particle is not null) particle.startColor = world.CurrentWorldConfig.oreColor;
     }
 
     /// <summary>Counts a worker starting (<paramref name="enter"/>) or ending its loading, and keeps the effect on while any loads.</summary>

@@ -156,7 +156,10 @@ public static class ShaftBuilder
     {
         var go = new GameObject("ShaftMiner", parent);
         go.transform.position = position;
-        var visual = new GameObject("Visual", go.transform);
+        var index = parent.gameObject.GetComponent<Shaft>()?.miners.Count ?? 0;
+        var place = new GameObject("Place", go.transform);
+        place.transform.localPosition = new Vector2(MineLayout.WorkerStagger(index), 0);
+        var visual = new GameObject("Visual", place.transform);
         var size = template.size;
         var body = visual.AddComponent<SpriteRenderer>(r =>
         {
@@ -176,9 +179,9 @@ public static class ShaftBuilder
             r.size = size * 0.55f;
             r.sortingOrder = 11;
         });
-        var ring = new GameObject("Process", go.transform);
+        var ring = new GameObject("Process", place.transform);
         ring.transform.localPosition = new Vector2(0, -size.Y * 0.72f);
-        var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 17f; p.thickness = 6f; });
+        var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 13f; p.thickness = 5f; });
         ShaftMiner? miner = null;
         var animator = go.AddComponent<Animator>(a => a.controller = ShaftMinerAnimation.Create(visual.transform, pickaxe.transform, () => miner?.Strike()));
         miner = go.AddComponent<ShaftMiner>(m =>

@@ -207,7 +207,10 @@ public static class SurfaceBuilder
     {
         var go = new GameObject("WarehouseMiner", parent);
         go.transform.position = position;
-        var visual = new GameObject("Visual", go.transform);
+        var index = parent.gameObject.GetComponent<Warehouse>()?.miners.Count ?? 0;
+        var place = new GameObject("Place", go.transform);
+        place.transform.localPosition = new Vector2(MineLayout.WorkerStagger(index), 0);
+        var visual = new GameObject("Visual", place.transform);
         var body = visual.AddComponent<SpriteRenderer>(r =>
         {
             r.sprite = template.minerTypeSO.mineIcon;
@@ -221,9 +224,9 @@ public static class SurfaceBuilder
         var loadRenderer = load.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 12; r.size = new Vector2(40, 40); });
         var spawn = new GameObject("EarnFeedbackSpawn", go.transform).transform;
         spawn.localPosition = new Vector2(0, -70);
-        var ring = new GameObject("Process", go.transform);
+        var ring = new GameObject("Process", place.transform);
         ring.transform.localPosition = new Vector2(0, -template.size.Y * 0.72f);
-        var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 17f; p.thickness = 6f; });
+        var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 13f; p.thickness = 5f; });
         var animator = go.AddComponent<Animator>(a => a.controller = ShaftMinerAnimation.Create(visual.transform));
         var miner = go.AddComponent<WarehouseMiner>(m =>
         {

@@ -54,10 +54,11 @@ public static class ShaftBuilder
         var band = MineLayout.ShaftBandHeight;
         var floor = band - 24f;
         var tunnelWidth = MineLayout.Width - MineLayout.ColumnRight;
-        var lampX = (MineLayout.ColumnRight + MineLayout.Width) / 2f + 40f;
+        // The lamp hangs near the face, where the miners dig, clear of the level pill and the manager's seat.
+        var lampX = MineLayout.Width - 175f;
 
         Shape(t, "Tunnel", new Vector2(MineLayout.ColumnRight, 0), new Vector2(tunnelWidth, band), Palette.Tunnel, -80, Vector2.Zero);
-        Glow(t, "LampGlow", new Vector2(lampX, band * 0.46f), new Vector2(660, 230), Palette.LampLight.WithAlpha(0.30f), -79);
+        Glow(t, "LampGlow", new Vector2(lampX - 60f, band * 0.46f), new Vector2(700, 240), Palette.LampLight.WithAlpha(0.30f), -79);
         Glow(t, "LampHalo", new Vector2(lampX, 44), new Vector2(230, 120), Palette.LampLight.WithAlpha(0.40f), -79);
         Shape(t, "Floor", new Vector2(MineLayout.ColumnRight, floor), new Vector2(tunnelWidth, 24), Palette.WoodDark, -78, Vector2.Zero);
         Shape(t, "FloorEdge", new Vector2(MineLayout.ColumnRight, floor), new Vector2(tunnelWidth, 5), Palette.Wood, -78, Vector2.Zero);
@@ -119,7 +120,7 @@ public static class ShaftBuilder
         });
 
         var celebration = new GameObject("Opened", t);
-        celebration.transform.localPosition = new Vector2(lampX, band / 2f);
+        celebration.transform.localPosition = new Vector2((MineLayout.ColumnRight + MineLayout.Width) / 2f, band / 2f);
         var particle = celebration.AddComponent<ParticleEffect>(p =>
         {
             p.playOnAwake = false;

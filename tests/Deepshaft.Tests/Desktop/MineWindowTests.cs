@@ -80,7 +80,7 @@ public sealed class MineWindowTests : IDisposable
                     return new Rect(p.X, p.Y, r.width * camera.Zoom, r.height * camera.Zoom);
                 })];
                 tunnel = [.. shafts.Select(s => At(s, 330, 60))];
-                lamp = [.. shafts.Select(s => At(s, 730, 110))];
+                lamp = [.. shafts.Select(s => At(s, 870, 60))];
                 heap = [.. shafts.Select(s => At(s, 355, 124))];
                 var corner = At(shafts[0], 975, 10);
                 face = new Rect(corner.X, corner.Y, 95 * camera.Zoom, 200 * camera.Zoom);

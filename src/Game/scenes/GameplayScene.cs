@@ -21,6 +21,7 @@ public static class GameplayScene
             b.background = background;
             b.shaftSlots = content.ShaftTableLengths[mineIndex];
         });
+        mine.AddComponent<ColumnBadges>(b => b.shaftSlots = content.ShaftTableLengths[mineIndex]);
         cameraObject.AddComponent<MineCameraController>(c =>
         {
             c.cam = cam;

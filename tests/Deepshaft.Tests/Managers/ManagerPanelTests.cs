@@ -20,6 +20,8 @@ public sealed class ManagerPanelTests
         Assert.True(shaftPanel.IsOpen);
         Assert.Same(office, shaftPanel.Office);
         Assert.Equal("Shaft 1 manager", shaftPanel.titleText.text);
+        Assert.Equal([true, false, false, false, false], shaftPanel.tabMarks.Select(m => m.activeSelf));
+        Assert.True(shaftPanel.emptyListText.gameObject.activeInHierarchy);
         shaftPanel.popUp.DisappearAnimation();
         scene.host.Step(0.6);
 
@@ -30,6 +32,7 @@ public sealed class ManagerPanelTests
         Assert.True(overview.popUp.IsOpen);
         Assert.Equal(scene.Offices, overview.Offices);
         Assert.Equal(["Shaft 1", "Elevator", "Warehouse"], overview.Rows.Take(overview.Offices.Count).Select(r => r.station.text));
+        Assert.All(overview.Rows, r => Assert.False(r.timerPill.gameObject.activeSelf, "an empty seat shows no timer"));
         scene.Tap(overview.Rows[1].open.button);
         scene.host.Step(0.6);
         Assert.True(scene.Panels.elevatorPanel.IsOpen);
@@ -106,6 +109,10 @@ public sealed class ManagerPanelTests
         var panel = scene.Open(scene.FirstShaft);
         Assert.Equal(["Executive One", "Senior One", "Senior Two", "Junior One"], panel.ShownRows.Select(r => r.nameText.text));
         Assert.All(panel.ShownRows, r => Assert.True(r.gameObject.activeInHierarchy));
+        // Four cards are taller than the list: the wheel scrolls it.
+        scene.host.Input.QueueWheel(panel.scroll.rectTransform.GetWorldCenter(), -1f);
+        scene.host.StepFrames(3);
+        Assert.True(panel.scroll.verticalNormalizedPosition < 0.99f, $"the list scrolled ({panel.scroll.verticalNormalizedPosition})");
 
         var second = scene.Content.Attributes.managerPlaceCategories[0].branches[1].name;
         scene.Tap(panel.tabs[panel.tabNames.IndexOf(second)]);

@@ -144,12 +144,12 @@ public sealed class ManagersOverviewPanel : Component
 /// <summary>One station's row of the managers overview.</summary>
 public sealed record OverviewRow(GameObject root, Image ring, Image portrait, Text station, Text manager, Text ability, Image timerPill, Text timer, PanelButton open)
 {
-    private (StaffManager? manager, int phase, long second) shown = (null, -1, 0);
+    private (StaffManager? manager, int phase, long second) shown = (null, -2, 0);
 
     public void Bind(StaffManagerOffice office, ManagerAttributeDatabase attributes, ManagerCardVisualDatabase visuals, DateTime now)
     {
         station.text = office.FullName;
-        shown = (null, -1, 0);
+        shown = (null, -2, 0);
         if (office.AssignedStaffManager is not { } m)
         {
             ring.color = Palette.Disabled.WithAlpha(0.5f);

@@ -60,6 +60,8 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
         return this;
     }
 
+    protected override void Awake() => SelectTab(0);
+
     protected override void OnEnable()
     {
         ResourceActions.OnMoneySet += RefreshHire;

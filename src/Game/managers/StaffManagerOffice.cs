@@ -36,7 +36,8 @@ public abstract class StaffManagerOffice : Component
     protected string pp_name = "";
     protected bool isStaffManagerAssigned;
 
-    private Coroutine? timerRoutine;
+    /// <summary>The key prefix of the mine this office belongs to, fixed at its start.</summary>
+    private string minePrefix = "";
 
     public StaffManager? AssignedStaffManager => assignedStaffManager;
     public string PP_name => pp_name;
@@ -68,7 +69,7 @@ public abstract class StaffManagerOffice : Component
     public bool CanActivate => assignedStaffManager is { IsIdle: true };
 
     /// <summary>The key of the seated flag: the mine's prefix, the station's key name, "_IsStaffManagerAssigned".</summary>
-    public string AssignedFlagKey => StaffManager.MinePrefix + pp_name + IsStaffManagerAssigned_PP;
+    public string AssignedFlagKey => minePrefix + pp_name + IsStaffManagerAssigned_PP;
     /// <summary>The key name of the seated manager's record.</summary>
     public string AssignedRecordKeyName => pp_name + AssignedStaffManager_PP;
 
@@ -84,10 +85,12 @@ public abstract class StaffManagerOffice : Component
     protected override void Start()
     {
         pp_name = Upgrade.PP_Name;
+        // Fixed now: while a mine switch is under way the indices already name the next mine.
+        minePrefix = StaffManager.MinePrefix;
         StaffManager? loaded = null;
         if (Preferences.Game.GetInt(AssignedFlagKey, 0) == 1)
         {
-            if (StaffManager.Exists(AssignedRecordKeyName, StaffManager.MinePrefix)) loaded = StaffManager.Load(AssignedRecordKeyName);
+            if (StaffManager.Exists(AssignedRecordKeyName, minePrefix)) loaded = StaffManager.Load(AssignedRecordKeyName, minePrefix);
             else
             {
                 // The seat was taken but its record is gone: a manager with the record's defaults keeps the seat.
@@ -190,8 +193,7 @@ public abstract class StaffManagerOffice : Component
     public void SetBoostTimeCoroutine(bool isActive)
     {
         StopAllCoroutines();
-        timerRoutine = null;
-        if (isActive) timerRoutine = StartCoroutine(BoostTimer());
+        if (isActive) StartCoroutine(BoostTimer());
     }
 
     /// <summary>Catches the seated manager up with the trusted clock and shows its present phase.</summary>
@@ -233,8 +235,8 @@ public abstract class StaffManagerOffice : Component
     public void Save()
     {
         if (pp_name.Length == 0) return;
-        if (assignedStaffManager is { } manager) StaffManager.Save(manager, AssignedRecordKeyName);
-        else StaffManager.Delete(AssignedRecordKeyName);
+        if (assignedStaffManager is { } manager) StaffManager.Save(manager, AssignedRecordKeyName, minePrefix);
+        else StaffManager.Delete(AssignedRecordKeyName, minePrefix);
     }
 
     protected override void OnApplicationPause(bool pause)

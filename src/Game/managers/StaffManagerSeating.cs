@@ -130,6 +130,18 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
             if (pool.Managers.Contains(manager)) pool.Save();
     }
 
+    /// <summary>The debug panel's grant: a drawn manager, unpaid and not counted as a hire, at every empty station.</summary>
+    public void SeatFreeManagers()
+    {
+        foreach (var office in FindObjectsOfType<StaffManagerOffice>())
+        {
+            if (office.IsStaffManagerAssigned) continue;
+            var manager = content.Attributes.GetRandomManagerAttribute(office.nameBase);
+            Pool(office.nameBase).Add(manager);
+            Seat(office, manager);
+        }
+    }
+
     private static void Changed(StaffManagerPool pool)
     {
         if (IdleCashManager.instance is { } idle && idle != null) idle.UpdateIdleCash();

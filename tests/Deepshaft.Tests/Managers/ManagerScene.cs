@@ -19,9 +19,13 @@ internal sealed class ManagerScene : IDisposable
     public ManagerScene(MemoryPreferenceStore? prefs = null, DateTime? clockStart = null, int shafts = 1)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        if (shafts > 1) Prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
+        if (shafts > 1)
+        {
+            var prefix = WorldManager.GetWorldIndex_PP_Prefix(Prefs.GetInt(KeySpace.Plain, WorldManager.ContinentIndex_PP, 0), Prefs.GetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, 0));
+            Prefs.SetInt(KeySpace.GameState, prefix + ShaftManager.ShaftCount_PP, shafts - 1);
+        }
         Clock = new ManualClock(clockStart ?? DefaultStart);
-        Host = new GameHost(new GameHostOptions { Clock = Clock, Prefs = Prefs });
+        Host = new GameHost(new GameHostOptions { Clock = Clock, Prefs = Prefs, AlwaysDraw = true });
         DeepshaftGame.Configure(Host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateWorldTime();
         DeepshaftGame.Launch(Host);

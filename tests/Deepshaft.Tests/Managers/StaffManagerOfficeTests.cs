@@ -198,19 +198,24 @@ public sealed class StaffManagerOfficeTests
         Assert.Equal((2f, 1f, 5f, ""), (fallback.multiply, fallback.boostDuration, fallback.cooldownDuration, fallback.boostName));
     }
 
-    [Fact]
-    public void A_shaft_office_is_named_after_its_shaft_and_stores_its_seat_under_its_key()
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "Continent#0World#1_")]
+    public void A_shaft_office_is_named_after_its_shaft_and_stores_its_seat_under_its_key_in_its_mine(int mine, string prefix)
     {
-        using var s = new ManagerScene(shafts: 3);
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, mine);
+        using var s = new ManagerScene(prefs, shafts: 3);
         var office = s.ShaftOffice(2);
         Assert.Equal("MineShaftLevel#2", office.PP_name);
         Assert.Equal("Shaft 3", office.FullName);
         Assert.Equal("Shaft", office.GeneralName);
 
         s.SeatNew(office, "Walking Speed");
-        Assert.Equal(1, s.Prefs.GetInt(KeySpace.GameState, "MineShaftLevel#2_IsStaffManagerAssigned", 0));
-        Assert.Equal("Walking Speed", s.Prefs.GetString(KeySpace.GameState, "MineShaftLevel#2_AssignedStaffManager_branchName", ""));
-        Assert.Equal(0, s.Prefs.GetInt(KeySpace.GameState, "MineShaftLevel#0_IsStaffManagerAssigned", 0));
+        Assert.Equal(1, s.Prefs.GetInt(KeySpace.GameState, prefix + "MineShaftLevel#2_IsStaffManagerAssigned", 0));
+        Assert.Equal("Walking Speed", s.Prefs.GetString(KeySpace.GameState, prefix + "MineShaftLevel#2_AssignedStaffManager_branchName", ""));
+        Assert.Equal(0, s.Prefs.GetInt(KeySpace.GameState, prefix + "MineShaftLevel#0_IsStaffManagerAssigned", 1));
+        Assert.Equal(0, s.Prefs.GetInt(KeySpace.GameState, prefix + "Shaft_UnassignedStaffCount", -1));
     }
 
     [Fact]

@@ -168,9 +168,20 @@ public sealed class ManagerPanelTests
         panel.Assign(panel.Pool!.Managers[0]);
         scene.host.Step(6);
         Assert.True(panel.seatedCard.activate!.Usable);
+        var manager = office.AssignedStaffManager!;
+
+        // With no video to show, the tap says so and starts nothing.
+        scene.StandIn.RewardedReady = false;
+        scene.Tap(panel.seatedCard.activate.button);
+        Assert.False(scene.StandIn.IsShowing);
+        Assert.True(manager.IsIdle);
+        Assert.True(panel.notice.IsShown);
+        Assert.Equal(PanelNotice.NoAdvertText, panel.notice.text.text);
+        scene.StandIn.RewardedReady = true;
+        scene.host.Step(AdsManager.LoadCheckSeconds + LocalAdService.LoadSeconds + 0.5);
+        Assert.False(panel.notice.IsShown);
 
         scene.Tap(panel.seatedCard.activate.button);
-        var manager = office.AssignedStaffManager!;
         Assert.True(manager.IsIdle);
         scene.WatchAdvert();
         Assert.True(manager.isBoosting);

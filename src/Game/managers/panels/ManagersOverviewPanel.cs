@@ -18,7 +18,7 @@ public sealed class ManagersOverviewPanel : Component
     private const float Width = 980f;
     private const float Height = 1480f;
     private const float ContentWidth = 900f;
-    private const float ListHeight = 1110f;
+    private const float ListHeight = 1060f;
 
     public PopUp popUp = null!;
     public ManagerAttributeDatabase attributes = null!;
@@ -27,6 +27,7 @@ public sealed class ManagersOverviewPanel : Component
     public ScrollRect scroll = null!;
     public Text emptyText = null!;
     public PanelButton activateAllButton = null!;
+    public PanelNotice notice = null!;
 
     private readonly List<OverviewRow> rows = new();
     private IReadOnlyList<StaffManagerOffice> offices = [];
@@ -72,6 +73,12 @@ public sealed class ManagersOverviewPanel : Component
         listContent.sizeDelta = new Vector2(ContentWidth, Math.Max(0, offices.Count * (RowHeight + RowGap) - RowGap));
         emptyText.gameObject.SetActive(offices.Count == 0);
         activateAllButton.Set(true, offices.Any(o => o.CanActivate));
+    }
+
+    /// <summary>Starts every idle manager of the mine after one rewarded advert.</summary>
+    public void ActivateAll()
+    {
+        if (offices.Any(o => o != null && o.CanActivate) && notice.AdvertReady()) StaffManagerSeating.ActivateAll(ManagerOffices.InMine());
     }
 
     private void OpenRow(int index)
@@ -126,9 +133,11 @@ public sealed class ManagersOverviewPanel : Component
         });
         var empty = Ui.Label(viewport.transform, "Empty", NoStationsText, Ui.TextBody, Palette.InkSoft);
         Ui.Place(empty.rectTransform, 0, 40, ContentWidth, 80);
-        var activateAll = PanelButton.Build(modal.Body, "ActivateAll", StaffManagerPanelBuilder.ActivateAllText, () => StaffManagerSeating.ActivateAll(ManagerOffices.InMine()),
+        ManagersOverviewPanel? panel = null;
+        var activateAll = PanelButton.Build(modal.Body, "ActivateAll", StaffManagerPanelBuilder.ActivateAllText, () => panel!.ActivateAll(),
             (ContentWidth - 460) / 2, ListHeight + 40, 460, 120, icon: ManagerPanelArt.AdvertMark(), textSize: Ui.TextBody);
-        return modal.PopUp.gameObject.AddComponent<ManagersOverviewPanel>(p =>
+        var notice = PanelNotice.Build(modal.Body, 0, ListHeight - 4, ContentWidth, 40);
+        panel = modal.PopUp.gameObject.AddComponent<ManagersOverviewPanel>(p =>
         {
             p.popUp = modal.PopUp;
             p.attributes = attributes;
@@ -137,7 +146,9 @@ public sealed class ManagersOverviewPanel : Component
             p.scroll = scroll;
             p.emptyText = empty;
             p.activateAllButton = activateAll;
+            p.notice = notice;
         });
+        return panel;
     }
 }
 

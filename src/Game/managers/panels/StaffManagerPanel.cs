@@ -31,6 +31,8 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
     public Text hirePriceText = null!;
     public PanelButton activateAllButton = null!;
     public AudioClip? hireSound = ManagerPanelSounds.Hire;
+    /// <summary>Says why an advert-gated control did nothing.</summary>
+    public PanelNotice notice = null!;
 
     private readonly List<ManagerCardView> rows = new();
     private int shownRows;
@@ -132,17 +134,21 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
     /// <summary>Starts the seated manager's ability after a rewarded advert; only an idle manager can start.</summary>
     public void ActivateSeated()
     {
-        if (Office is { } office && office != null && office.CanActivate) StaffManagerSeating.Activate(office);
+        if (Office is { } office && office != null && office.CanActivate && notice.AdvertReady()) StaffManagerSeating.Activate(office);
     }
 
     /// <summary>Shortens a cooling manager's cooldown after a rewarded advert, seated or pooled.</summary>
     public void ReduceCooldown(StaffManager? manager)
     {
-        if (manager is { isInCooldown: true } && Seating is { } seating) seating.RequestReduceCooldown(manager, reduceCooldownTime);
+        if (manager is { isInCooldown: true } && Seating is { } seating && notice.AdvertReady()) seating.RequestReduceCooldown(manager, reduceCooldownTime);
     }
 
     /// <summary>Starts the ability of every station in the mine whose manager is idle, after one rewarded advert.</summary>
-    public void ActivateAll() => StaffManagerSeating.ActivateAll(ManagerOffices.InMine());
+    public void ActivateAll()
+    {
+        var all = ManagerOffices.InMine();
+        if (all.Any(o => o.CanActivate) && notice.AdvertReady()) StaffManagerSeating.ActivateAll(all);
+    }
 
     public void Refresh()
     {

@@ -21,7 +21,7 @@ public static class StaffManagerPanelBuilder
     public const float TabsTop = 320f;
     public const float TabsHeight = 88f;
     public const float ListTop = 424f;
-    public const float ListHeight = 810f;
+    public const float ListHeight = 770f;
     public const float RowGap = 16f;
     public const float BottomTop = 1250f;
     public const float BottomHeight = 120f;
@@ -89,6 +89,8 @@ public static class StaffManagerPanelBuilder
         var activateAll = PanelButton.Build(body, "ActivateAll", ActivateAllText, () => panel!.ActivateAll(), 580, BottomTop, ContentWidth - 580,
             BottomHeight, icon: ManagerPanelArt.AdvertMark());
 
+        var notice = PanelNotice.Build(body, 0, BottomTop - 46, ContentWidth, 40);
+
         panel = modal.PopUp.gameObject.AddComponent<StaffManagerPanel>(p =>
         {
             p.popUp = modal.PopUp;
@@ -106,6 +108,7 @@ public static class StaffManagerPanelBuilder
             p.hireButton = hire;
             p.hirePriceText = price;
             p.activateAllButton = activateAll;
+            p.notice = notice;
         });
         return panel;
     }

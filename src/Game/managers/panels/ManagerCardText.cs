@@ -20,9 +20,10 @@ public static class ManagerCardText
         database.BoostCategoryOf(manager)?.AbilityLine(manager)
         ?? manager.multiply.ToString("0.##", CultureInfo.InvariantCulture) + manager.boostName;
 
-    /// <summary>How long the ability runs and cools down: "Runs 5m · cools 1h".</summary>
+    /// <summary>How long the ability runs and cools down: "Runs 1m30s · cools 6m".</summary>
     public static string Durations(StaffManager manager) =>
-        "Runs " + TimeToLetter.ToString(manager.boostDuration) + " · cools " + TimeToLetter.ToString(manager.cooldownDuration);
+        "Runs " + TimeSpanExtensions.ToReadableString((int)manager.boostDuration)
+        + " · cools " + TimeSpanExtensions.ToReadableString((int)manager.cooldownDuration);
 
     /// <summary>"Active 00:42" while running, "Cooldown 04:10" while cooling down, "Ready" when idle.</summary>
     public static string Timer(StaffManager manager, DateTime now)

@@ -266,4 +266,24 @@ public sealed class StaffManagerOfficeTests
         Assert.True(managers[1].isInCooldown);
         Assert.True(managers[2].isBoosting);
     }
+
+    [Fact]
+    public void A_newly_opened_shaft_gets_its_office_and_new_miners_take_the_running_factor()
+    {
+        using var s = new ManagerScene();
+        Assert.NotNull(ShaftManager.instance!.CreateShaft(false));
+        s.Host.StepFrames(2);
+        var office = s.ShaftOffice(1);
+        Assert.Equal("MineShaftLevel#1", office.PP_name);
+        Assert.Contains(Deepshaft.Engine.Component.FindObjectsOfType<ManagerSeat>(), seat => seat.office == office);
+
+        s.SeatNew(office, "Walking Speed", multiply: 3);
+        office.SetBoost(true);
+        var before = office.shaft.miners.Count;
+        var upgrade = office.upgradeManager;
+        upgrade.Upgrade(upgrade.BoostLevel - upgrade.CurrentLevel);
+
+        Assert.True(office.shaft.miners.Count > before);
+        Assert.All(office.shaft.miners, m => Assert.Equal(3f, m.MoveSpeedBoost));
+    }
 }

@@ -54,9 +54,14 @@ public sealed class ManagersOverviewPanel : Component
     {
         if (!(InternetTime.instance is { } clock && clock != null)) return;
         var now = clock.CurrentTime;
+        var any = false;
         for (var i = 0; i < offices.Count && i < rows.Count; i++)
-            if (offices[i] != null) rows[i].Tick(offices[i], now);
-        activateAllButton.Set(true, offices.Any(o => o != null && o.CanActivate));
+        {
+            if (offices[i] == null) continue;
+            rows[i].Tick(offices[i], now);
+            any |= offices[i].CanActivate;
+        }
+        activateAllButton.Set(true, any);
     }
 
     public void Refresh()

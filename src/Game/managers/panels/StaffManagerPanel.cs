@@ -82,10 +82,11 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
         if (Office is null || Pool is not { } pool || !(InternetTime.instance is { } clock && clock != null)) return;
         var now = clock.CurrentTime;
         // Pooled managers have no office to run their clock: the panel ends their cooldowns.
-        foreach (var m in pool.Managers)
-            if (!m.IsIdle) m.SetUpAfterOffline(now);
+        var managers = pool.Managers;
+        for (var i = 0; i < managers.Count; i++)
+            if (!managers[i].IsIdle) managers[i].SetUpAfterOffline(now);
         seatedCard.Tick(now);
-        foreach (var row in ShownRows) row.Tick(now);
+        for (var i = 0; i < shownRows; i++) rows[i].Tick(now);
         RefreshActivateAll();
     }
 
@@ -175,7 +176,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
     private void RefreshActivateAll()
     {
         var any = false;
-        foreach (var office in offices) any |= office != null && office.CanActivate;
+        for (var i = 0; i < offices.Count; i++) any |= offices[i] != null && offices[i].CanActivate;
         activateAllButton.Set(true, any);
     }
 

@@ -40,6 +40,37 @@ public sealed class ManagerPanelTests
     }
 
     [Fact]
+    public void A_shaft_opened_under_the_overview_joins_it_and_shares_the_shaft_pool_and_hire_count()
+    {
+        using var scene = new ManagerPanelScene();
+        scene.Currency.Set(1e7);
+        scene.Open(scene.FirstShaft).Hire();
+        Assert.NotNull(scene.FirstShaft.AssignedStaffManager);
+        scene.Panels.shaftPanel.popUp.DisappearAnimation();
+        var overview = scene.Panels.overview;
+        overview.Open();
+        scene.host.Step(0.6);
+
+        Assert.NotNull(ShaftManager.instance!.CreateShaft(false));
+        scene.host.StepFrames(3);
+        Assert.Equal(["Shaft 1", "Shaft 2", "Elevator", "Warehouse"], overview.Rows.Take(overview.Offices.Count).Select(r => r.station.text));
+        Assert.True(overview.Rows[0].timerPill.gameObject.activeSelf);
+        Assert.False(overview.Rows[1].timerPill.gameObject.activeSelf);
+
+        scene.Tap(overview.Rows[1].open.button);
+        scene.host.Step(0.6);
+        var panel = scene.Panels.shaftPanel;
+        Assert.Equal("Shaft 2 manager", panel.titleText.text);
+        Assert.Null(panel.seatedCard.Manager);
+        Assert.Contains(NumberToLetter.ToString(scene.Content.HireDatabase(Shaft).GetCost(1), NumberToLetterRounds.Floor), panel.hirePriceText.text);
+        scene.Tap(panel.hireButton.button);
+        var second = Assert.IsType<ShaftStaffManagerOffice>(panel.Office);
+        Assert.Equal(1, second.id);
+        Assert.NotNull(second.AssignedStaffManager);
+        Assert.Equal(2, panel.Pool!.HireCount);
+    }
+
+    [Fact]
     public void Hiring_pays_the_growing_price_seats_the_first_hire_and_pools_the_next()
     {
         using var scene = new ManagerPanelScene();

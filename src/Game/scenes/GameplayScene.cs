@@ -49,6 +49,9 @@ public static class GameplayScene
             Hud.AddSideButton(hud, Hud.Side.Left, 3, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
         }
 
+        var managers = ManagerPanels.Build(panels.transform, content.Managers);
+        Hud.AddBottomButton(hud, 1, "ManagersButton", ManagersOverviewPanel.Title, managers.overview.Open);
+
         MultiplierSystem.Create(content);
         var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
         if (GameContext.Current.BuildMine) MineStations.Build(content, mine.transform, panels.transform, upgradeSetter);

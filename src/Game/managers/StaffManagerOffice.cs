@@ -187,6 +187,7 @@ public abstract class StaffManagerOffice : Component
         {
             if (!CanActivate) return;
             if (audioSource is not null && managerBoostButtonClick is not null) audioSource.PlayOneShot(managerBoostButtonClick);
+            HapticManager.PlayPreset(HapticPreset.Selection);
             SetBoost(true);
         });
     }

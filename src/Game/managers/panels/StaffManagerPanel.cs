@@ -110,6 +110,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
         if (Office is not { } office || office == null || Seating is not { } seating) return;
         if (UpgradePurchase.CurrentCurrency is not { } currency || !currency.CanAfford(seating.NextHireCost(office))) return;
         if (hireSound is not null && popUp.audioSource is { } source) source.PlayOneShot(hireSound);
+        HapticManager.PlayPreset(HapticPreset.Selection);
         if (seating.Hire(office) is not { } hired) return;
         var tab = tabNames.IndexOf(hired.boostName);
         if (tab >= 0) SelectTab(tab);

@@ -41,8 +41,7 @@ public abstract class BaseMiner : Component
     /// <summary>Ore loaded or dug per second, from the station's level.</summary>
     public double CollectPerSecond { get; set; }
 
-    // The manager office sets these while an ability runs; until offices exist nothing does, so
-    // they stay at the 1 they get on creation.
+    // The station's manager office sets these while an ability runs; otherwise they are 1.
     public float MoveSpeedBoost { get; set; } = 1f;
     public float CollectCapacityBoost { get; set; } = 1f;
     public float CollectPerSecondBoost { get; set; } = 1f;
@@ -169,7 +168,10 @@ public abstract class BaseMiner : Component
         return rate > 0 ? amount / rate : double.PositiveInfinity;
     }
 
-    /// <summary>Shows the equipped card's worker; keeps the current look when no card of this kind is equipped.</summary>
+    /// <summary>
+    /// Shows the equipped card's worker as the mine draws it; keeps the current look when no card of this
+    /// kind is equipped.
+    /// </summary>
     public void UpdateMinerSprite()
     {
         if (minerSpriteRenderer is null) return;
@@ -180,6 +182,10 @@ public abstract class BaseMiner : Component
             Debug.Log(MissingCardMessage);
             return;
         }
-        minerSpriteRenderer.sprite = card.minerModel;
+        minerSpriteRenderer.sprite = card.mineModel;
+        ShowLook(card.look);
     }
+
+    /// <summary>Lets a worker dress what it draws beside its body (a tool) in the equipped card's colours.</summary>
+    protected virtual void ShowLook(MinerLook look) { }
 }

@@ -3,12 +3,18 @@ using Deepshaft.Engine;
 
 namespace Deepshaft.Game;
 
-/// <summary>Floating "+amount" numbers: each pops at a point, rises and fades, then is hidden until a later pop shows it again.</summary>
+/// <summary>
+/// Floating "+amount" numbers: each pops at a point with the currency's icon, rises and fades on game
+/// time, then is hidden until a later pop shows it again; a few coins spring up where it popped.
+/// </summary>
 public sealed class EarnFeedback : Component
 {
     public float rise = 80f;
     public float duration = 0.8f;
-    public float fontSize = 38f;
+    public float fontSize = 48f;
+    /// <summary>Coins that spring up with each number; none when not set.</summary>
+    public ParticleEffect? coinBurst;
+    public int coins = 6;
 
     // Every warehouse unload pops a number, so the numbers are kept and shown again rather than
     // made and destroyed each time.
@@ -20,7 +26,18 @@ public sealed class EarnFeedback : Component
         public required MoneyFeedback label;
         public Tweener<Vector2>? rising;
         public Tweener<float>? fading;
-        public Action? hide;
+        // Made with the pop, so that showing it again captures nothing.
+        public required Func<float> alpha;
+        public required Action<float> setAlpha;
+        public Action hide = null!;
+    }
+
+    private static Color LabelColor => Palette.Gold.Lighter(0.35f);
+
+    protected override void Start()
+    {
+        if (coinBurst is not null && WorldManager.instance is { } world && world != null)
+            coinBurst.sprite = world.CurrentContinentSO.continentMoneySprite;
     }
 
     /// <summary>Pops <paramref name="earned"/> at <paramref name="position"/> in the letter form with the currency's icon.</summary>
@@ -30,18 +47,22 @@ public sealed class EarnFeedback : Component
         var go = pop.go;
         var label = pop.label;
         go.transform.position = position;
-        label.color = Palette.Gold;
+        label.color = LabelColor;
         go.SetActive(true);
         label.SetAmount(earned);
         var top = position - new Vector2(0, rise);
         pop.rising = pop.rising is null ? go.transform.DOMove(top, duration).SetEase(Ease.OutQuad) : pop.rising.Replay(top, duration);
-        pop.hide ??= () => Hide(pop);
         pop.fading = pop.fading is null
-            ? DOTween.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), 0f, duration)
+            ? DOTween.To(pop.alpha, pop.setAlpha, 0f, duration)
                 .SetEase(Ease.InQuad)
                 .SetTarget(go)
                 .OnComplete(pop.hide)
             : pop.fading.Replay(0f, duration);
+        if (coinBurst is not null)
+        {
+            coinBurst.transform.position = position + new Vector2(0, 30);
+            coinBurst.Emit(coins);
+        }
         return label;
     }
 
@@ -52,10 +73,12 @@ public sealed class EarnFeedback : Component
         {
             f.amountTextFiller = "+$#1";
             f.fontSize = fontSize;
-            f.color = Palette.Gold;
+            f.color = LabelColor;
             f.sortingOrder = 60;
         });
-        return new PopUp { go = go, label = label };
+        var pop = new PopUp { go = go, label = label, alpha = () => label.color.a, setAlpha = a => label.color = label.color.WithAlpha(a) };
+        pop.hide = () => Hide(pop);
+        return pop;
     }
 
     private void Hide(PopUp pop)

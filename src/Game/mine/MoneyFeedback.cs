@@ -5,9 +5,10 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// An amount shown over a station in the world: the current continent's currency icon and the
-/// amount in the letter form, with a dark outline. The drawn text lives in a buffer of the label's
-/// own, rewritten only when the shown text changes: ore moving in and out of the deposits changes
-/// a dozen labels a second, which would otherwise be a dozen strings a second.
+/// amount in the letter form, with a dark outline. What the template has before its "$" (the "+" of
+/// an earned amount) is drawn before the icon. The drawn amount lives in a buffer of the label's own,
+/// rewritten only when the shown text changes: ore moving in and out of the deposits changes a dozen
+/// labels a second, which would otherwise be a dozen strings a second.
 /// </summary>
 public sealed class MoneyFeedback : Component, IWorldDrawable
 {
@@ -21,11 +22,15 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
     private bool composed;
     private char[] shown = new char[32];
     private int shownLength;
+    private string leadText = "";
     private Sprite? icon;
     private ContinentSO? iconContinent;
-    private string? plainFiller;
-    private string? plainFillerOf;
+    // The template of the drawn amount (the filler after its lead, or without its "$"), made once per filler.
+    private string? tail;
+    private string? tailOf;
+    private bool tailAfterLead;
     private Vector2 textExtent;
+    private Vector2 leadExtent;
 
     /// <summary>The label as rich text, with the icon as <c>&lt;sprite name=X&gt;</c>; empty before the first amount.</summary>
     public string text
@@ -48,48 +53,69 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
         if (double.IsNaN(amount)) SetAmount(0);
     }
 
+    // A label made before the world was loaded learns the continent's icon once the scene has started.
+    protected override void Start()
+    {
+        if (icon is null) Refresh(amount);
+    }
+
     public void SetAmount(double value)
     {
         if (value == amount && composed) return;
+        Refresh(value);
+    }
+
+    private void Refresh(double value)
+    {
         amount = value;
         var continent = WorldManager.instance is { } world && world != null ? world.CurrentContinentSO : null;
-
-        if (!ReferenceEquals(plainFillerOf, amountTextFiller))
-        {
-            plainFillerOf = amountTextFiller;
-            plainFiller = amountTextFiller.Replace("$", "", StringComparison.Ordinal);
-        }
-        Span<char> number = stackalloc char[64];
-        Span<char> text = stackalloc char[256];
-        var length = NumberToLetter.TryFormat(value, NumberToLetterRounds.Floor, number, out var digits) ? Fill(plainFiller!, number[..digits], text) : -1;
-        var written = length >= 0
-            ? text[..length]
-            : plainFiller!.Replace("#1", NumberToLetter.ToString(value, NumberToLetterRounds.Floor), StringComparison.Ordinal).AsSpan();
-        var sameText = composed && written.SequenceEqual(shown.AsSpan(0, shownLength));
-        if (sameText && continent == iconContinent) return;
-        if (!sameText)
-        {
-            if (written.Length > shown.Length) shown = new char[Math.Max(written.Length, shown.Length * 2)];
-            written.CopyTo(shown);
-            shownLength = written.Length;
-            textExtent = gameObject.Host.Backend.Text.Measure(written, fontSize, FontStyle.Bold);
-        }
-        composed = true;
         if (continent != iconContinent || icon is null)
         {
             iconContinent = continent;
             icon = continent?.continentMoneySprite;
         }
+        var measurer = gameObject.Host.Backend.Text;
+        var iconAt = amountTextFiller.IndexOf('$', StringComparison.Ordinal);
+        var afterLead = iconAt > 0 && icon is not null;
+        if (afterLead)
+        {
+            if (leadText.Length == 0)
+            {
+                leadText = amountTextFiller[..iconAt];
+                leadExtent = measurer.Measure(leadText, fontSize, FontStyle.Bold);
+            }
+        }
+        else leadText = "";
+        if (!ReferenceEquals(tailOf, amountTextFiller) || tailAfterLead != afterLead)
+        {
+            tailOf = amountTextFiller;
+            tailAfterLead = afterLead;
+            tail = afterLead ? amountTextFiller[(iconAt + 1)..] : amountTextFiller.Replace("$", "", StringComparison.Ordinal);
+            composed = false;
+        }
+
+        Span<char> number = stackalloc char[64];
+        Span<char> buffer = stackalloc char[256];
+        var length = NumberToLetter.TryFormat(value, NumberToLetterRounds.Floor, number, out var digits) ? Fill(tail!, number[..digits], buffer) : -1;
+        var written = length >= 0
+            ? buffer[..length]
+            : tail!.Replace("#1", NumberToLetter.ToString(value, NumberToLetterRounds.Floor), StringComparison.Ordinal).AsSpan();
+        if (composed && written.SequenceEqual(shown.AsSpan(0, shownLength))) return;
+        if (written.Length > shown.Length) shown = new char[Math.Max(written.Length, shown.Length * 2)];
+        written.CopyTo(shown);
+        shownLength = written.Length;
+        textExtent = measurer.Measure(written, fontSize, FontStyle.Bold);
+        composed = true;
     }
 
-    /// <summary>Writes <paramref name="filler"/> with every "#1" replaced by <paramref name="number"/>; -1 when it does not fit.</summary>
-    private static int Fill(string filler, ReadOnlySpan<char> number, Span<char> into)
+    /// <summary>Writes <paramref name="template"/> with every "#1" replaced by <paramref name="number"/>; -1 when it does not fit.</summary>
+    private static int Fill(string template, ReadOnlySpan<char> number, Span<char> into)
     {
         var n = 0;
-        for (var i = 0; i < filler.Length; i++)
+        for (var i = 0; i < template.Length; i++)
         {
-            var isSlot = filler[i] == '#' && i + 1 < filler.Length && filler[i + 1] == '1';
-            var part = isSlot ? number : filler.AsSpan(i, 1);
+            var isSlot = template[i] == '#' && i + 1 < template.Length && template[i + 1] == '1';
+            var part = isSlot ? number : template.AsSpan(i, 1);
             if (!part.TryCopyTo(into[n..])) return -1;
             n += part.Length;
             if (isSlot) i++;
@@ -99,15 +125,24 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
 
     public void Draw(DrawList list, Camera camera)
     {
-        if (shownLength == 0) return;
+        if (shownLength == 0 || color.a <= 0f) return;
         var zoom = camera.Zoom;
         var iconSize = icon is null ? 0f : fontSize * 1.1f;
         var gap = icon is null ? 0f : fontSize * 0.2f;
-        var width = (iconSize + gap + textExtent.X) * zoom;
+        var width = (leadExtent.X + iconSize + gap + textExtent.X) * zoom;
         var centre = camera.WorldToCanvas(transform.position);
-        var left = centre.X - width / 2f;
+        var x = centre.X - width / 2f;
+        var top = centre.Y - textExtent.Y * zoom / 2f;
+        if (leadText.Length > 0)
+        {
+            list.Text(leadText, new Vector2(x, top), fontSize * zoom, color, FontStyle.Bold, outline: true);
+            x += leadExtent.X * zoom;
+        }
         if (icon is not null)
-            list.Sprite(icon, new Rect(left, centre.Y - iconSize * zoom / 2f, iconSize * zoom, iconSize * zoom), Color.white);
-        list.Text(shown.AsMemory(0, shownLength), new Vector2(left + (iconSize + gap) * zoom, centre.Y - textExtent.Y * zoom / 2f), fontSize * zoom, color, FontStyle.Bold, outline: true);
+        {
+            list.Sprite(icon, new Rect(x, centre.Y - iconSize * zoom / 2f, iconSize * zoom, iconSize * zoom), Color.white.WithAlpha(color.a));
+            x += (iconSize + gap) * zoom;
+        }
+        list.Text(shown.AsMemory(0, shownLength), new Vector2(x, top), fontSize * zoom, color, FontStyle.Bold, outline: true);
     }
 }

@@ -7,7 +7,7 @@ namespace Deepshaft.Benchmarks;
 
 /// <summary>
 /// The large late-game first mine the benchmarks play: every shaft open, every station at level 400
-/// with its most workers, all looping as seated managers make them.
+/// with its most workers, and a manager hired and seated at every station, so all of them loop.
 /// </summary>
 public static class LateGameMine
 {
@@ -49,20 +49,21 @@ public static class LateGameMine
         DeepshaftGame.Launch(host);
         host.Step(3);
 
-        foreach (var shaft in EngineObject.FindObjectsOfType<Shaft>())
-        {
-            shaft.IsLooping = true;
-            shaft.MoveAllMiners();
-        }
-        var elevator = EngineObject.FindObjectOfType<Elevator>()!;
-        elevator.IsLooping = true;
-        elevator.MoveAllMiners();
-        var warehouse = EngineObject.FindObjectOfType<Warehouse>()!;
-        warehouse.IsLooping = true;
-        warehouse.MoveAllMiners();
+        SeatManagers();
+        host.Step(1);
         return host;
     }
 
+    /// <summary>Hires a manager for every station with money enough for all of them; a seated manager keeps its station looping.</summary>
+    public static void SeatManagers()
+    {
+        var currency = WorldManager.instance!.CurrentContinentSO.Currency;
+        currency.Set(1e30);
+        foreach (var office in EngineObject.FindObjectsOfType<StaffManagerOffice>())
+            if (StaffManagerSeating.instance!.Hire(office) is null) throw new InvalidOperationException($"No manager could be hired for {office.FullName}.");
+        currency.Set(0);
+    }
+
     /// <summary>Shafts, miners and warehouse workers in the mine, to put a figure in scale.</summary>
-    public static string Size => $"{EngineObject.FindObjectsOfType<Shaft>().Length} shafts, {EngineObject.FindObjectsOfType<ShaftMiner>().Length} miners, {EngineObject.FindObjectsOfType<WarehouseMiner>().Length} warehouse workers";
+    public static string Size => $"{EngineObject.FindObjectsOfType<Shaft>().Length} shafts, {EngineObject.FindObjectsOfType<ShaftMiner>().Length} miners, {EngineObject.FindObjectsOfType<WarehouseMiner>().Length} warehouse workers, {EngineObject.FindObjectsOfType<StaffManagerOffice>().Count(o => o.IsStaffManagerAssigned)} managers seated";
 }

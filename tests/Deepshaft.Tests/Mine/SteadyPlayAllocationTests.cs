@@ -6,7 +6,7 @@ using Deepshaft.Game;
 namespace Deepshaft.Tests.Mine;
 
 /// <summary>
-/// Steady play makes no garbage: a large late-game mine with every station looping, stepped and drawn
+/// Steady play makes no garbage: a large late-game mine with a manager looping every station, stepped and drawn
 /// frame by frame after a warm-up, allocates nothing on the main thread except when money is earned.
 /// </summary>
 public sealed class SteadyPlayAllocationTests
@@ -32,18 +32,12 @@ public sealed class SteadyPlayAllocationTests
         DeepshaftGame.Launch(host);
         host.Step(3);
 
-        // What a seated manager does to each station.
-        foreach (var shaft in EngineObject.FindObjectsOfType<Shaft>())
-        {
-            shaft.IsLooping = true;
-            shaft.MoveAllMiners();
-        }
-        var elevator = EngineObject.FindObjectOfType<Elevator>()!;
-        elevator.IsLooping = true;
-        elevator.MoveAllMiners();
-        var warehouse = EngineObject.FindObjectOfType<Warehouse>()!;
-        warehouse.IsLooping = true;
-        warehouse.MoveAllMiners();
+        // A manager at every station keeps it looping.
+        var currency = WorldManager.instance!.CurrentContinentSO.Currency;
+        currency.Set(1e30);
+        foreach (var office in EngineObject.FindObjectsOfType<StaffManagerOffice>())
+            Assert.NotNull(StaffManagerSeating.instance!.Hire(office));
+        currency.Set(0);
         return host;
     }
 
@@ -52,6 +46,7 @@ public sealed class SteadyPlayAllocationTests
     {
         using var host = LaunchLateGameMine();
         Assert.Equal(GameContext.Current.Content.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
+        Assert.All(EngineObject.FindObjectsOfType<Shaft>(), s => Assert.True(s.IsLooping));
         // Every worker has run several cycles: pools, buffers and lists have reached their size.
         host.Step(90);
 

@@ -12,9 +12,10 @@ namespace Deepshaft.Benchmarks;
 /// <summary>
 /// <c>--frame-cost [frames] [--screenshots DIR]</c>: the gameplay scene of the large late-game mine in a
 /// real window, timed frame by frame (update, draw-list build and submission into Raylib, then the
-/// swap), beside one recorded frame of the same scene replayed by a bare Raylib loop: the same
+/// swap), beside a recorded frame of the same scene replayed by a bare Raylib loop: the same
 /// calls, the same atlas texture, DejaVu loaded as Raylib fonts and drawn with DrawTextEx. Rounds of
-/// the two alternate, so a change in the machine's load falls on both.
+/// the two alternate, so a change in the machine's load falls on both, and each round replays a
+/// frame recorded at the end of its own frames, so the picture matches what ours drew then.
 /// </summary>
 public static unsafe class FrameCost
 {
@@ -48,13 +49,10 @@ public static unsafe class FrameCost
         // Every worker under way, every texture and glyph size made, the JIT settled.
         for (var i = 0; i < 600; i++) host.Frame(FrameDelta);
 
+        using var replay = new BareReplay(backend.Fonts);
         var recorded = new List<RecordedDraw>();
-        backend.Renderer.Recording = recorded;
-        host.Frame(FrameDelta);
-        backend.Renderer.Recording = null;
-        var commands = host.LastDrawList.Count;
-
-        using var replay = new BareReplay(recorded, backend.Fonts);
+        var recordedCommands = new List<int>();
+        var ourCommands = 0L;
         var ours = new Timings();
         var update = new List<double>();
         var submit = new List<double>();
@@ -74,7 +72,14 @@ public static unsafe class FrameCost
                 ours.Add(submittedAt - start, end - submittedAt);
                 update.Add(presentAt - start);
                 submit.Add(submittedAt - presentAt);
+                ourCommands += host.LastDrawList.Count;
             }
+            recorded.Clear();
+            backend.Renderer.Recording = recorded;
+            host.Frame(FrameDelta);
+            backend.Renderer.Recording = null;
+            recordedCommands.Add(host.LastDrawList.Count);
+            replay.Load(recorded);
             Replay(replay, ReplayText.DrawTextEx, bare, perRound, clock);
             Replay(replay, ReplayText.GlyphBatches, glyphs, perRound, clock);
             Replay(replay, ReplayText.Only, textOnly, perRound, clock);
@@ -84,17 +89,22 @@ public static unsafe class FrameCost
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);
+            // Ours first, recorded as it is drawn, then its replay: the two pictures of one frame.
+            recorded.Clear();
+            backend.Renderer.Recording = recorded;
+            backend.Submitted = () => Save(Path.Combine(shots, "ours.png"));
+            host.Frame(FrameDelta);
+            backend.Renderer.Recording = null;
+            replay.Load(recorded);
             Raylib.BeginDrawing();
             replay.Draw(ReplayText.DrawTextEx);
             Save(Path.Combine(shots, "bare-replay.png"));
             Raylib.EndDrawing();
-            backend.Submitted = () => Save(Path.Combine(shots, "ours.png"));
-            host.Frame(FrameDelta);
         }
 
         Console.WriteLine($"Frame cost of the gameplay scene: {LateGameMine.Size}, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}");
         Console.WriteLine($"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, .NET {Environment.Version}, {Rlgl.GetVersion()} OpenGL backend");
-        Console.WriteLine($"recorded frame: {commands} draw commands, {replay.Describe()}");
+        Console.WriteLine($"our frames: {(double)ourCommands / ours.Work.Count:0} draw commands on average; recorded frames: {string.Join(", ", recordedCommands)} draw commands; the last one {replay.Describe()}");
         Console.WriteLine($"{Rounds} rounds of {perRound} frames each way; milliseconds per frame, median (mean, 95th percentile):");
         Console.WriteLine($"  ours, update + draw-list build      {Stats(update)}");
         Console.WriteLine($"  ours, submission into Raylib        {Stats(submit)}");
@@ -155,31 +165,37 @@ public static unsafe class FrameCost
     private sealed class BareReplay : IDisposable
     {
         private const int FontSize = 64;
-        private readonly RecordedDraw[] calls;
-        private readonly nint[] texts;
+        private RecordedDraw[] calls = [];
+        private nint[] texts = [];
         private readonly Font regular;
         private readonly Font bold;
         private readonly FontLibrary ourFonts;
 
-        public BareReplay(List<RecordedDraw> recorded, FontLibrary fonts)
+        /// <summary>Loads the faces our fonts found, with the characters our glyph set has.</summary>
+        public BareReplay(FontLibrary fonts)
         {
             ourFonts = fonts;
-            var regularPath = fonts.RegularPath;
-            var boldPath = fonts.BoldPath;
-            calls = recorded.ToArray();
-            texts = new nint[calls.Length];
-            var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
-            for (var i = 0; i < calls.Length; i++)
-            {
-                if (calls[i].Text is not { } text) continue;
-                texts[i] = Marshal.StringToCoTaskMemUTF8(text);
-                foreach (var rune in text.EnumerateRunes()) codepoints.Add(rune.Value);
-            }
-            var points = codepoints.ToArray();
-            regular = regularPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(regularPath, FontSize, points, points.Length);
-            bold = boldPath is null ? regular : Raylib.LoadFontEx(boldPath, FontSize, points, points.Length);
+            var points = GlyphSet.Codepoints;
+            regular = fonts.RegularPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fonts.RegularPath, FontSize, points, points.Length);
+            bold = fonts.BoldPath is null ? regular : Raylib.LoadFontEx(fonts.BoldPath, FontSize, points, points.Length);
             Raylib.SetTextureFilter(regular.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureFilter(bold.Texture, TextureFilter.Bilinear);
+        }
+
+        /// <summary>Takes the calls of a recorded frame; its texts become UTF-8 once, here.</summary>
+        public void Load(List<RecordedDraw> recorded)
+        {
+            FreeTexts();
+            calls = recorded.ToArray();
+            texts = new nint[calls.Length];
+            for (var i = 0; i < calls.Length; i++)
+                if (calls[i].Text is { } text) texts[i] = Marshal.StringToCoTaskMemUTF8(text);
+        }
+
+        private void FreeTexts()
+        {
+            foreach (var t in texts) if (t != 0) Marshal.FreeCoTaskMem(t);
+            texts = [];
         }
 
         public string Describe()
@@ -258,7 +274,7 @@ public static unsafe class FrameCost
 
         public void Dispose()
         {
-            foreach (var t in texts) if (t != 0) Marshal.FreeCoTaskMem(t);
+            FreeTexts();
             if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(bold);
             if (regular.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(regular);
         }

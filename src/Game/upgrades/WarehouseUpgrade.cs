@@ -14,6 +14,7 @@ public sealed class WarehouseUpgrade : BaseUpgrade
     {
         if (CreateMiners(() => warehouse.CreateMiner()) > 0 && managerOffice != null) managerOffice.SetMinersBoost();
         SetMiners();
+        RecomputeIdleCash();
     }
 
     public override void SetMiners()

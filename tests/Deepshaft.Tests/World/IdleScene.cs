@@ -15,8 +15,12 @@ internal sealed class IdleScene : IDisposable
     public readonly MemoryPreferenceStore Prefs;
     public GameHost Host { get; private set; }
 
-    public IdleScene(MemoryPreferenceStore? prefs = null, int continent = 0, int mine = 0, Action<MemoryPreferenceStore>? before = null)
+    private readonly GameContent? content;
+
+    public IdleScene(MemoryPreferenceStore? prefs = null, int continent = 0, int mine = 0, Action<MemoryPreferenceStore>? before = null,
+        GameContent? content = null)
     {
+        this.content = content;
         Prefs = prefs ?? new MemoryPreferenceStore();
         Prefs.SetInt(KeySpace.Plain, WorldManager.ContinentIndex_PP, continent);
         Prefs.SetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, mine);
@@ -26,7 +30,7 @@ internal sealed class IdleScene : IDisposable
 
     private GameHost Launch(ManualClock clock)
     {
-        var host = TestGame.Launch(prefs: Prefs, mine: false, clock: clock);
+        var host = TestGame.Launch(prefs: Prefs, mine: false, clock: clock, content: content);
         host.Step(2);
         Assert.NotNull(WorldManager.instance);
         return host;
@@ -77,6 +81,23 @@ internal sealed class IdleScene : IDisposable
     private string? Text(string key) => Prefs.HasKey(KeySpace.GameState, key) ? Prefs.GetString(KeySpace.GameState, key) : null;
 
     public IEnumerable<LogEntry> Logged(LogLevel level) => Host.Log.Recent.Where(e => e.Level == level);
+
+    public void Tap(Component target)
+    {
+        Host.Input.QueueTap(target.rectTransform.GetWorldCenter());
+        Host.StepFrames(3);
+    }
+
+    public LocalAdService Adverts => (LocalAdService)AdsManager.instance!.service!;
+
+    /// <summary>Plays the rewarded stand-in to its end and closes it, which pays.</summary>
+    public void WatchRewardedToTheEnd()
+    {
+        Assert.True(Adverts.IsShowing);
+        Host.Step(LocalAdService.RewardedSeconds + 0.1);
+        Adverts.closeButton.onClick.Invoke();
+        Host.StepFrames(1);
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -31,6 +31,9 @@ public sealed class OfflineEarningController : Component
     /// <summary>Shown on the triple button while the player has too little gold.</summary>
     public GameObject? tripleLock;
     public Image? tripleImage;
+    /// <summary>The panel's body, shorter while the store row is hidden: (without the store, with it).</summary>
+    public RectTransform? panelBody;
+    public System.Numerics.Vector2 panelHeights;
 
     public double earnings;
     public bool isOfflineEarningCollected;
@@ -109,6 +112,8 @@ public sealed class OfflineEarningController : Component
     public void SetGoToStoreButton()
     {
         BTN_GoToStore.gameObject.SetActive(storeController is not null);
+        if (panelBody is not null)
+            panelBody.sizeDelta = new System.Numerics.Vector2(panelBody.sizeDelta.X, storeController is null ? panelHeights.X : panelHeights.Y);
         BTN_GoToStore.onClick.RemoveAllListeners();
         BTN_GoToStore.onClick.AddListener(() => storeController?.Invoke());
     }

@@ -8,8 +8,10 @@ public static class OfflineEarningPanel
 {
     public const float Width = 860f;
     public const float Height = 860f;
+    /// <summary>The height without the store row, while the game has no store.</summary>
+    public const float HeightWithoutStore = 730f;
     public const string Title = "While you were away";
-    public const string Caption = "Your miners kept digging while you were away";
+    public const string Caption = "Your miners kept digging. Here is what they earned:";
 
     /// <summary>Places of the choices inside the panel's content area (40 in from the sides, 150 below the top).</summary>
     public static readonly Rect CollectRect = new(0, 250, 780, 110);
@@ -77,6 +79,8 @@ public static class OfflineEarningPanel
             c.currencyIcon = icon;
             c.tripleLock = tripleLock.gameObject;
             c.tripleImage = tripleImage;
+            c.panelBody = (RectTransform)modal.PopUp.panel;
+            c.panelHeights = new Vector2(HeightWithoutStore, Height);
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
 
 namespace Deepshaft.Game;
 
@@ -26,6 +27,8 @@ public sealed class IdleEarningController : Component
 
     private readonly Dictionary<(int continent, int mine), DateTime> worldIdleCashLastCollectDates = new();
     private readonly Dictionary<(int continent, int mine), MineKeys> keys = new();
+    private DateTime stampedDate = DateTime.MinValue;
+    private string stampedText = "";
 
     public OfflineEarningSettings OfflineEarningSettings => offlineEarningSettings;
     public Dictionary<(int continent, int mine), DateTime> WorldIdleCashLastCollectDates => worldIdleCashLastCollectDates;
@@ -107,11 +110,24 @@ public sealed class IdleEarningController : Component
         }
     }
 
+    /// <summary>What every mine of one pass shares: read once per pass, not once per mine.</summary>
+    private readonly record struct Pass(IPreferenceStore Store, Dictionary<(int, int), Resource> Rates, (int, int) OnScreen,
+        DateTime Now, double Factor);
+
+    private Pass BeginPass()
+    {
+        var multiplier = MultiplierSystem.instance is { } m && m != null ? m.GetCurrentMultiplier() : 1f;
+        var world = WorldManager.instance;
+        var onScreen = world is not null && world != null ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
+        return new Pass(GameHost.Current.Prefs, ResourceManager.instance!.WorldIdleCashes, onScreen, Now,
+            multiplier * (double)offlineEarningSettings.OfflineEarningCoef);
+    }
+
     /// <summary>One pass of the routine: a second of booking for every mine, in world order.</summary>
     public void EarnInGameIdleEarnings()
     {
-        var multiplier = MultiplierSystem.instance is { } m && m != null ? m.GetCurrentMultiplier() : 1f;
-        foreach (var (c, mine) in ResourceManager.instance!.WorldIdleCashes.Keys) EarnInGameMineIdleEarning(c, mine, multiplier);
+        var pass = BeginPass();
+        foreach (var (c, m) in pass.Rates.Keys) EarnInGameMineIdleEarning(c, m, pass);
         RaiseBooked();
     }
 
@@ -123,9 +139,11 @@ public sealed class IdleEarningController : Component
         GetMineIdleEarningAmount(GetMineIdleEarningResource(continentIndex, mineWorldIndex));
 
     /// <summary>The mine's booked and uncollected idle earnings. A negative value is logged and kept; one that is not a number reads as the cap.</summary>
-    public double GetTotalMineIdleEarning(int continentIndex, int mineWorldIndex)
+    public double GetTotalMineIdleEarning(int continentIndex, int mineWorldIndex) =>
+        ReadValue(continentIndex, mineWorldIndex, KeysOf(continentIndex, mineWorldIndex).Value);
+
+    private static double ReadValue(int continentIndex, int mineWorldIndex, string key)
     {
-        var key = KeysOf(continentIndex, mineWorldIndex).Value;
         var text = Preferences.Game.GetString(key, "0");
         if (!SaveSystem.TryParseDouble(text, out var value))
         {
@@ -140,31 +158,29 @@ public sealed class IdleEarningController : Component
 
     /// <summary>One second of booking for one mine; the mine on screen books nothing and its time counts as booked.</summary>
     public void EarnInGameMineIdleEarning(int continentIndex, int mineWorldIndex) =>
-        EarnInGameMineIdleEarning(continentIndex, mineWorldIndex,
-            MultiplierSystem.instance is { } m && m != null ? m.GetCurrentMultiplier() : 1f);
+        EarnInGameMineIdleEarning(continentIndex, mineWorldIndex, BeginPass());
 
-    private void EarnInGameMineIdleEarning(int c, int m, float multiplier)
+    private void EarnInGameMineIdleEarning(int c, int m, in Pass pass)
     {
-        if (IsOnScreen(c, m))
+        var k = KeysOf(c, m);
+        if (pass.OnScreen == (c, m))
         {
             // Played time is no idle time: the mine on screen is booked up to now without earning.
-            StampIfMoved(c, m);
+            StampIfMoved(c, m, k, pass.Now);
             return;
         }
-        var rate = GetMineIdleEarningAmount(c, m);
+        var rate = pass.Rates.TryGetValue((c, m), out var resource) ? resource.Amount : 0;
         if (rate <= 0) return;
-        var k = KeysOf(c, m);
-        var prefs = Preferences.Game;
-        var counted = prefs.GetInt(k.Time, 0);
+        var counted = pass.Store.GetInt(KeySpace.GameState, k.Time, 0);
         if (counted >= maxIdleEarningInSeconds)
         {
-            prefs.SetInt(k.Time, maxIdleEarningInSeconds);
+            pass.Store.SetInt(KeySpace.GameState, k.Time, maxIdleEarningInSeconds);
             return;
         }
-        var value = GetTotalMineIdleEarning(c, m) + rate * multiplier * offlineEarningSettings.OfflineEarningCoef;
-        prefs.SetString(k.Value, SaveSystem.DoubleToText(value));
-        prefs.SetInt(k.Time, counted + 1);
-        StampIfMoved(c, m);
+        var value = ReadValue(c, m, k.Value) + rate * pass.Factor;
+        pass.Store.SetString(KeySpace.GameState, k.Value, SaveSystem.DoubleToText(value));
+        pass.Store.SetInt(KeySpace.GameState, k.Time, counted + 1);
+        StampIfMoved(c, m, k, pass.Now);
         if (!(value > 0))
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "Continent:{0} - Mine:{1} -> Total Idle Earnings: {2}", c, m, value));
     }
@@ -188,7 +204,7 @@ public sealed class IdleEarningController : Component
                 var away = GetOfflineTime(c, m).TotalSeconds;
                 var d = (long)Math.Round(Math.Clamp(away, int.MinValue, int.MaxValue), MidpointRounding.ToEven);
                 long counted = prefs.GetInt(k.Time, 0);
-                var value = GetTotalMineIdleEarning(c, m);
+                var value = ReadValue(c, m, k.Value);
                 if (value <= 0 && counted > 0) counted = 0;
                 if (d < offlineEarningSettings.MinOflineEarningTime) continue;
                 if (counted + d >= maxIdleEarningInSeconds) d = Math.Max(0, maxIdleEarningInSeconds - counted);
@@ -196,7 +212,7 @@ public sealed class IdleEarningController : Component
                 var earned = rate * d + rate * boosted + (lifetime ? rate * d : 0);
                 prefs.SetString(k.Value, SaveSystem.DoubleToText(value + earned * coef));
                 prefs.SetInt(k.Time, (int)(counted + d));
-                SetMineIdleEarinngLastCollectDate(c, m);
+                Stamp(c, m, k, Now);
             }
         }
         RaiseBooked();
@@ -217,18 +233,26 @@ public sealed class IdleEarningController : Component
     }
 
     /// <summary>The mine's time counts as booked up to now.</summary>
-    public void SetMineIdleEarinngLastCollectDate(int continentIndex, int mineWorldIndex)
+    public void SetMineIdleEarinngLastCollectDate(int continentIndex, int mineWorldIndex) =>
+        Stamp(continentIndex, mineWorldIndex, KeysOf(continentIndex, mineWorldIndex), Now);
+
+    private void Stamp(int c, int m, MineKeys k, DateTime now)
     {
-        var now = Now;
-        worldIdleCashLastCollectDates[(continentIndex, mineWorldIndex)] = now;
-        SaveSystem.SaveDate(KeysOf(continentIndex, mineWorldIndex).LastCollectDate, now);
+        worldIdleCashLastCollectDates[(c, m)] = now;
+        // Every mine of a pass gets the same second: its text is made once.
+        if (now != stampedDate)
+        {
+            stampedDate = now;
+            stampedText = SaveSystem.DateToText(now);
+        }
+        Preferences.Game.SetString(k.LastCollectDate, stampedText);
     }
 
     /// <summary>Stamps now unless the date already reads this second (the routine runs faster than the clock when the game is sped up).</summary>
-    private void StampIfMoved(int c, int m)
+    private void StampIfMoved(int c, int m, MineKeys k, DateTime now)
     {
-        if (worldIdleCashLastCollectDates.TryGetValue((c, m), out var date) && date == Now) return;
-        SetMineIdleEarinngLastCollectDate(c, m);
+        if (worldIdleCashLastCollectDates.TryGetValue((c, m), out var date) && date == now) return;
+        Stamp(c, m, k, now);
     }
 
     /// <summary>Empties the mine's store of idle earnings and starts a new idle period now.</summary>

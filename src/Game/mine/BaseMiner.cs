@@ -29,8 +29,7 @@ public abstract class BaseMiner : Component
     /// <summary>Ore loaded or dug per second, from the station's level.</summary>
     public double CollectPerSecond { get; set; }
 
-    // The manager office sets these while an ability runs; until offices exist nothing does, so
-    // they stay at the 1 they get on creation.
+    // The station's manager office sets these while an ability runs; otherwise they are 1.
     public float MoveSpeedBoost { get; set; } = 1f;
     public float CollectCapacityBoost { get; set; } = 1f;
     public float CollectPerSecondBoost { get; set; } = 1f;

@@ -4,8 +4,8 @@ using Deepshaft.Engine;
 namespace Deepshaft.Game;
 
 /// <summary>
-/// A developer's panel, shown only with --debug: grants research points, gold and the current
-/// currency, so the panels can be tried before the rewards that bring them exist.
+/// A developer's panel, shown only with --debug: grants research points, gold, the current
+/// currency and managers, so the panels can be tried before the rewards that bring them exist.
 /// </summary>
 public static class DebugPanel
 {
@@ -22,6 +22,7 @@ public static class DebugPanel
             var manager = MinerCardManager.instance!;
             foreach (var card in manager.MinerCards) manager.AddCardCopies(card, 3);
         }),
+        new("A manager at every empty station", () => StaffManagerSeating.instance?.SeatFreeManagers()),
         new("Currency x10 (+1K)", () =>
         {
             var currency = WorldManager.instance!.CurrentContinentSO.Currency;

@@ -3,9 +3,9 @@ using Deepshaft.Engine;
 namespace Deepshaft.Game;
 
 /// <summary>
-/// Builds the working mine of the gameplay scene: the shafts with their upgrades and dynamite,
-/// the elevator and the warehouse with theirs, the three upgrade panels, and a level pill on
-/// every station that opens its panel.
+/// Builds the working mine of the gameplay scene: the shafts with their upgrades, manager offices
+/// and dynamite, the elevator and the warehouse with theirs, the three upgrade panels, a level pill
+/// on every station that opens its panel, and the mine's hiring and idle cash owners.
 /// </summary>
 public static class MineStations
 {
@@ -15,10 +15,15 @@ public static class MineStations
         var elevatorPanel = ElevatorUpgradePanel.Build(panels);
         var warehousePanel = WarehouseUpgradePanel.Build(panels);
 
+        var managers = content.Managers;
+        new GameObject("StaffManagers").AddComponent<StaffManagerSeating>(s => s.content = managers);
+        var idleCash = new GameObject("IdleCashManager").AddComponent<IdleCashManager>();
+
         var dynamite = DynamiteController.Create();
         ShaftBuilder.Build(content, (shaft, attribute) =>
         {
             ShaftUpgrade.AddTo(shaft, attribute);
+            ManagerOfficeBuilder.AddTo(shaft, managers);
             if (shaft.GetComponent<StationLevelButton>() is not null) return;
             var upgrade = shaft.GetComponent<ShaftUpgrade>()!;
             shaft.gameObject.AddComponent<StationLevelButton>(b =>
@@ -33,6 +38,8 @@ public static class MineStations
         upgradeSetter.UseTables(content.Upgrades);
         upgradeSetter.elevatorUpgrade = surface.ElevatorUpgrade!;
         upgradeSetter.warehouseUpgrade = surface.WarehouseUpgrade!;
+        idleCash.elevatorStaffManagerOffice = ManagerOfficeBuilder.AddTo(surface.Elevator, surface.ElevatorUpgrade!, managers);
+        idleCash.warehouseStaffManagerOffice = ManagerOfficeBuilder.AddTo(surface.Warehouse, surface.WarehouseUpgrade!, managers);
 
         AddPill(surface.ElevatorUpgrade!, elevatorPanel.Open, new Rect(MineLayout.ColumnLeft + 15, MineLayout.GroundTop - 300, 150, 64));
         AddPill(surface.WarehouseUpgrade!, warehousePanel.Open, new Rect(760, MineLayout.GroundTop - 290, 150, 64));

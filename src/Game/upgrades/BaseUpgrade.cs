@@ -27,6 +27,12 @@ public abstract class BaseUpgrade : Component
     /// <summary>Price reduction in percent while a manager's price ability runs.</summary>
     public float Discount { get; set; }
 
+    /// <summary>True while the station's manager office has a manager seated; set by the office. Idle cash needs it.</summary>
+    public bool IsManagerAssigned { get; set; }
+
+    /// <summary>The station's manager office, once the scene gave it one.</summary>
+    public StaffManagerOffice? managerOffice;
+
     public virtual string PP_Name { get => pp_name; set => pp_name = value; }
 
     public int CurrentLevel

@@ -7,8 +7,6 @@ public sealed class ElevatorUpgrade : BaseUpgrade
 
     public Elevator elevator = null!;
 
-    /// <summary>True while the elevator's office has a manager; set by the manager office.</summary>
-    public bool IsManagerAssigned { get; set; }
 
     protected override void Awake() => PP_Name = Elevator_PP;
 

@@ -15,8 +15,6 @@ public sealed class ShaftUpgrade : BaseUpgrade
 
     public Shaft shaft = null!;
 
-    /// <summary>True while the shaft's office has a manager; set by the manager office.</summary>
-    public bool IsManagerAssigned { get; set; }
 
     /// <summary>
     /// Raised after every run of the shaft's level (on start and after each purchase): the mine's idle
@@ -52,7 +50,8 @@ public sealed class ShaftUpgrade : BaseUpgrade
 
     public override void RunUpgrade(int upgradeAmount)
     {
-        CreateMiners(() => shaft.CreateMiner());
+        // New miners take the running ability's factor too.
+        if (CreateMiners(() => shaft.CreateMiner()) > 0 && managerOffice != null) managerOffice.SetMinersBoost();
         SetMiners();
         HostStatic<Slots>.Value.onShaftUpgraded?.Invoke(this);
     }

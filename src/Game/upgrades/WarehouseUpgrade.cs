@@ -7,14 +7,12 @@ public sealed class WarehouseUpgrade : BaseUpgrade
 
     public Warehouse warehouse = null!;
 
-    /// <summary>True while the warehouse's office has a manager; set by the manager office.</summary>
-    public bool IsManagerAssigned { get; set; }
 
     protected override void Awake() => PP_Name = Warehouse_PP;
 
     public override void RunUpgrade(int upgradeAmount)
     {
-        CreateMiners(() => warehouse.CreateMiner());
+        if (CreateMiners(() => warehouse.CreateMiner()) > 0 && managerOffice != null) managerOffice.SetMinersBoost();
         SetMiners();
     }
 

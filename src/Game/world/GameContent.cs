@@ -18,6 +18,7 @@ public sealed class GameContent
     public const string BoostsFile = "boosts.json";
     public const string UpgradesFile = "upgrades.json";
     public const string DynamiteFile = "dynamite.json";
+    public const string ManagersFile = "managers.json";
 
     public MineWorldListSO WorldList { get; private init; } = null!;
     public RarityDatabase Rarities { get; private init; } = null!;
@@ -35,6 +36,8 @@ public sealed class GameContent
     public IReadOnlyList<IReadOnlyList<ShaftDynamiteSettings>> ShaftDynamite { get; private init; } = [];
     /// <summary>The opening price of every shaft, by mine position and then shaft index (from shafts.json).</summary>
     public IReadOnlyList<IReadOnlyList<ShaftCost>> ShaftCosts { get; private init; } = [];
+    /// <summary>The managers' ability tables, portraits, names, rank looks and hiring prices (from managers.json).</summary>
+    public ManagerContent Managers { get; private init; } = null!;
 
     /// <summary>Loads every file from the game's embedded content.</summary>
     /// <exception cref="ContentException">a file is missing, is not JSON, or a record breaks a rule.</exception>
@@ -60,6 +63,7 @@ public sealed class GameContent
             Upgrades = UpgradeContentReader.Read(Root(readFile, UpgradesFile), shafts),
             ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
+            Managers = ManagerContentReader.Read(Root(readFile, ManagersFile)),
         };
     }
 

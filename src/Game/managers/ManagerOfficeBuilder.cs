@@ -1,0 +1,124 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// Gives the mine's stations their manager offices for the gameplay scene: the office on the station, its seat drawn
+/// beside the station, the manager figure standing there, and one effect per rank.
+/// </summary>
+public static class ManagerOfficeBuilder
+{
+    /// <summary>Where a shaft's seat sits in the shaft's own units: above the miners' heads, right of the level pill.</summary>
+    public static readonly Vector2 ShaftSeatCentre = new(760, 58);
+    public static readonly Vector2 ShaftFigureFeet = new(660, MineLayout.ShaftBandHeight - 24);
+    /// <summary>The elevator's seat, in the sky right of the head house; the warehouse's, left of the warehouse.</summary>
+    public static readonly Vector2 ElevatorSeatCentre = new(380, 110);
+    public static readonly Vector2 ElevatorFigureFeet = new(MineLayout.ColumnRight + 150, MineLayout.GroundTop);
+    public static readonly Vector2 WarehouseSeatCentre = new(625, 110);
+    public static readonly Vector2 WarehouseFigureFeet = new(700, MineLayout.GroundTop);
+    public static readonly Vector2 FigureSize = new(64, 96);
+
+    /// <summary>Adds the shaft's office, once; the shaft's upgrade must be on it already.</summary>
+    public static ShaftStaffManagerOffice AddTo(Shaft shaft, ManagerContent content)
+    {
+        if (shaft.GetComponent<ShaftStaffManagerOffice>() is { } existing) return existing;
+        var upgrade = shaft.GetComponent<ShaftUpgrade>() ?? throw new InvalidOperationException("A shaft's manager office needs the shaft's upgrade.");
+        var figure = Figure(shaft.transform, ShaftFigureFeet);
+        var office = shaft.gameObject.AddComponent<ShaftStaffManagerOffice>(o =>
+        {
+            o.shaft = shaft;
+            o.upgradeManager = upgrade;
+            Wire(o, content, ManagerContent.ShaftPlace, figure, shaft.transform, ShaftSeatCentre);
+        });
+        upgrade.managerOffice = office;
+        Seat(shaft.transform, office, ShaftSeatCentre, below: false);
+        return office;
+    }
+
+    public static ElevatorStaffManagerOffice AddTo(Elevator elevator, ElevatorUpgrade upgrade, ManagerContent content)
+    {
+        var figure = Figure(elevator.transform, ElevatorFigureFeet);
+        var office = elevator.gameObject.AddComponent<ElevatorStaffManagerOffice>(o =>
+        {
+            o.elevator = elevator;
+            o.upgradeManager = upgrade;
+            Wire(o, content, ManagerContent.ElevatorPlace, figure, elevator.transform, ElevatorSeatCentre);
+        });
+        upgrade.managerOffice = office;
+        // On its own object: the elevator's children move with the cabin's cable.
+        Seat(new GameObject("ElevatorManagerSeat", elevator.transform.parent).transform, office, ElevatorSeatCentre, below: true);
+        return office;
+    }
+
+    public static WarehouseStaffManagerOffice AddTo(Warehouse warehouse, WarehouseUpgrade upgrade, ManagerContent content)
+    {
+        var figure = Figure(warehouse.transform, WarehouseFigureFeet);
+        var office = warehouse.gameObject.AddComponent<WarehouseStaffManagerOffice>(o =>
+        {
+            o.warehouse = warehouse;
+            o.upgradeManager = upgrade;
+            Wire(o, content, ManagerContent.WarehousePlace, figure, warehouse.transform, WarehouseSeatCentre);
+        });
+        upgrade.managerOffice = office;
+        Seat(new GameObject("WarehouseManagerSeat", warehouse.transform.parent).transform, office, WarehouseSeatCentre, below: true);
+        return office;
+    }
+
+    private static void Wire(StaffManagerOffice o, ManagerContent content, string place, SpriteRenderer figure, Transform station, Vector2 seatCentre)
+    {
+        o.nameBase = place;
+        o.managerAttributeDatabase = content.Attributes;
+        o.managerCardVisualDatabase = content.CardVisuals;
+        o.HireDatabase = content.HireDatabase(place);
+        o.staffManagerSpriteRenderer = figure;
+        o.managerBoostButtonClick = GameSounds.Click;
+        o.audioSource = station.gameObject.GetComponent<AudioSource>() ?? station.gameObject.AddComponent<AudioSource>();
+        o.particles = content.CardVisuals.boostVisuals.Select(v => Sparkles(station, seatCentre, v.color)).ToArray();
+    }
+
+    private static SpriteRenderer Figure(Transform station, Vector2 feet)
+    {
+        var go = new GameObject("StaffManager", station);
+        go.transform.localPosition = feet - new Vector2(0, FigureSize.Y / 2f);
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.size = FigureSize;
+            // Behind the workers, who walk in front of their manager.
+            r.sortingOrder = 5;
+        });
+    }
+
+    private static void Seat(Transform at, StaffManagerOffice office, Vector2 centre, bool below)
+    {
+        at.gameObject.AddComponent<ManagerSeat>(s =>
+        {
+            s.office = office;
+            s.localCentre = centre;
+            if (below) s.PlaceBadgeBelow();
+        });
+    }
+
+    /// <summary>A rank's effect while the ability runs: sparks rising around the seat in the rank's timer colour.</summary>
+    private static ParticleEffect Sparkles(Transform station, Vector2 seatCentre, Color color)
+    {
+        var go = new GameObject("ManagerBoostParticle", station);
+        go.transform.localPosition = seatCentre;
+        return go.AddComponent<ParticleEffect>(p =>
+        {
+            p.playOnAwake = false;
+            p.loop = true;
+            p.rate = 8f;
+            p.shapeRadius = ManagerSeat.Radius;
+            p.minSpeed = 30f;
+            p.maxSpeed = 70f;
+            p.direction = new Vector2(0, -1);
+            p.spread = 50f;
+            p.startSize = 12f;
+            p.endSize = 2f;
+            p.startColor = color;
+            p.endColor = color.WithAlpha(0f);
+            p.sortingOrder = 43;
+        });
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// The manager seat drawn at a station: a round portrait frame (an empty outline while nobody sits there), and with a
+/// manager seated its ability button and, below, its rank badge or its running (green) or cooling (red) timer. A tap
+/// on the ability button asks for the ability; a tap on the frame opens the station's manager panel.
+/// </summary>
+public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
+{
+    public const float Radius = 48f;
+    public const float ButtonRadius = 26f;
+    public static readonly Vector2 BadgeSize = new(124, 40);
+
+    private sealed class Slots { public Action<StaffManagerOffice>? openPanel; }
+
+    public StaffManagerOffice office = null!;
+    /// <summary>The frame's centre relative to the object's position, in world units.</summary>
+    public Vector2 localCentre;
+    /// <summary>The ability button's centre relative to the frame's centre; by default up and to the right.</summary>
+    public Vector2 buttonOffset = new(Radius + ButtonRadius + 8, -14);
+    /// <summary>The top-left of the rank badge or timer relative to the frame's centre; by default right, below the button.</summary>
+    public Vector2 badgeOffset = new(Radius + 6, 8);
+
+    /// <summary>The layout for stations with room below the seat: the button on the frame's lower right, the badge centred under it.</summary>
+    public void PlaceBadgeBelow()
+    {
+        buttonOffset = new Vector2(Radius + 4, Radius - 6);
+        badgeOffset = new Vector2(-BadgeSize.X / 2f, Radius + 10);
+    }
+
+    private string shownTimer = "";
+    private Vector2 timerSize;
+
+    /// <summary>
+    /// Opens the manager panel of a station; the panels register it. A tap on a seat with no opener registered is
+    /// only logged.
+    /// </summary>
+    public static Action<StaffManagerOffice>? OpenPanel
+    {
+        get => HostStatic<Slots>.Value.openPanel;
+        set => HostStatic<Slots>.Value.openPanel = value;
+    }
+
+    public int SortingOrder => 42;
+    int ITappable.TapOrder => 25;
+
+    public Vector2 Centre => transform.position + localCentre;
+    public Vector2 ButtonCentre => Centre + buttonOffset;
+    public Rect BadgeRect => new(Centre.X + badgeOffset.X, Centre.Y + badgeOffset.Y, BadgeSize.X, BadgeSize.Y);
+
+    public void Draw(DrawList list, Camera camera)
+    {
+        if (office == null) return;
+        var zoom = camera.Zoom;
+        var c = camera.WorldToCanvas(Centre);
+        var seated = office.AssignedStaffManager;
+        var frame = ManagerArt.SeatFrame(seated is not null);
+        var fr = (Radius + 8) * zoom;
+        list.Sprite(frame, new Rect(c.X - fr, c.Y - fr, fr * 2, fr * 2), Color.white);
+        if (seated is null || !office.IsBadgeShown) return;
+
+        var pr = (Radius - 2) * zoom;
+        list.Sprite(office.managerAttributeDatabase.TypeOf(seated).icon, new Rect(c.X - pr, c.Y - pr, pr * 2, pr * 2), Color.white);
+
+        var b = camera.WorldToCanvas(ButtonCentre);
+        var br = ButtonRadius * zoom;
+        list.Circle(b + new Vector2(0, 3 * zoom), br, Palette.Ink.WithAlpha(0.45f));
+        list.Circle(b, br, office.CanActivate ? Palette.Primary : Palette.Disabled);
+        if (office.BoostIcon is { } icon)
+            list.Sprite(icon, new Rect(b.X - br * 0.85f, b.Y - br * 0.85f, br * 1.7f, br * 1.7f), office.CanActivate ? Color.white : Color.white.WithAlpha(0.55f));
+
+        var r = BadgeRect;
+        var p = camera.WorldToCanvas(r.min);
+        var dest = new Rect(p.X, p.Y, r.width * zoom, r.height * zoom);
+        if (office.IsTimerShown)
+        {
+            list.RoundedRect(dest, dest.height / 2f, Palette.Ink.WithAlpha(0.8f));
+            if (office.BoostTimerText != shownTimer)
+            {
+                shownTimer = office.BoostTimerText;
+                timerSize = gameObject.Host.Backend.Text.Measure(shownTimer, 32f, FontStyle.Bold);
+            }
+            var size = timerSize * zoom;
+            list.Text(shownTimer, dest.center - size / 2f, 32f * zoom, office.TimerColor, FontStyle.Bold, outline: true);
+        }
+        else if (office.IsRankBadgeShown && office.RankBadge is { } badge)
+        {
+            list.Sprite(badge, new Rect(dest.x + dest.width * 0.06f, dest.y, dest.width * 0.88f, dest.height), Color.white);
+        }
+    }
+
+    bool ITappable.HitTest(Vector2 worldPoint) =>
+        office != null && (Vector2.Distance(worldPoint, Centre) <= Radius + 8 || (office.IsBadgeShown && Vector2.Distance(worldPoint, ButtonCentre) <= ButtonRadius + 4));
+
+    void ITappable.OnTapped(Vector2 worldPoint)
+    {
+        if (office.IsBadgeShown && Vector2.Distance(worldPoint, ButtonCentre) <= ButtonRadius + 4)
+        {
+            if (office.CanActivate) office.OnClickBoost();
+            return;
+        }
+        if (OpenPanel is { } open) open(office);
+        else Debug.Log($"No manager panel is registered to open for {office.FullName}.");
+    }
+}

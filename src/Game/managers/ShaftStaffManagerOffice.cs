@@ -1,0 +1,42 @@
+using System.Globalization;
+
+namespace Deepshaft.Game;
+
+/// <summary>A shaft's manager office: its manager keeps the shaft's miners digging and boosts all of them.</summary>
+public sealed class ShaftStaffManagerOffice : StaffManagerOffice
+{
+    public Shaft shaft = null!;
+    public ShaftUpgrade upgradeManager = null!;
+    /// <summary>The shaft's ID, taken at start.</summary>
+    public int id;
+
+    public override BaseUpgrade Upgrade => upgradeManager;
+
+    /// <summary>"Shaft 3" for the shaft with ID 2.</summary>
+    public override string FullName => nameBase + " " + (id + 1).ToString(CultureInfo.InvariantCulture);
+
+    protected override void Start()
+    {
+        id = shaft.ID;
+        // The shaft's upgrade sets its key stem on its own start; this office may start first.
+        if (upgradeManager.PP_Name.Length == 0) upgradeManager.PP_Name = ShaftUpgrade.ShaftLevel_PP + id.ToString(CultureInfo.InvariantCulture);
+        base.Start();
+    }
+
+    public override void LoopMovement(bool isActive)
+    {
+        shaft.IsLooping = isActive;
+        if (isActive) shaft.MoveAllMiners();
+    }
+
+    public override void SetMinersBoost()
+    {
+        if (WorkerFactor is not { } value) return;
+        foreach (var miner in shaft.miners) ApplyBoost(miner, assignedStaffManager!.boostName, value);
+    }
+
+    public override void SetUpgradeBoost()
+    {
+        if (DiscountValue is { } value) upgradeManager.Discount = value;
+    }
+}

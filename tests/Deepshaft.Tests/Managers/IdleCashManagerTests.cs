@@ -1,0 +1,79 @@
+using Deepshaft.Engine;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Managers;
+
+/// <summary>The idle cash rate of the mine on screen, from its seated stations.</summary>
+public sealed class IdleCashManagerTests
+{
+    private static Resource AddIdleCash() =>
+        ResourceManager.instance!.WorldIdleCashes[(0, 0)] = new Resource("Continent#0World#0_IdleCash", null, null, true, true, ResourceActions.RaiseIdleCashSet);
+
+    [Fact]
+    public void The_mine_idles_only_with_the_elevator_the_warehouse_and_a_shaft_seated()
+    {
+        using var s = new ManagerScene(shafts: 2);
+        var idle = AddIdleCash();
+        s.SeatNew(s.ShaftOffice(0), "Mining Speed");
+        s.SeatNew(s.WarehouseOffice, "Walking Speed");
+        Assert.Equal(0, idle.Amount);
+        Assert.True(s.ShaftOffice(0).upgradeManager.GetIdleCash() > 0);
+
+        s.SeatNew(s.ElevatorOffice, "Movement Speed");
+
+        var stations = new BaseUpgrade[] { s.ShaftOffice(0).upgradeManager, s.ShaftOffice(1).upgradeManager, s.ElevatorOffice.upgradeManager, s.WarehouseOffice.upgradeManager };
+        Assert.Equal(0, stations[1].GetIdleCash());
+        var expected = stations.Sum(u => u.GetIdleCash()) / 10;
+        Assert.True(expected > 0);
+        Assert.Equal(expected, idle.Amount, 9);
+
+        // A shaft upgrade recomputes the rate at once.
+        stations[0].Upgrade(5);
+        Assert.Equal(stations.Sum(u => u.GetIdleCash()) / 10, idle.Amount, 9);
+        Assert.True(idle.Amount > expected);
+
+        s.Seating.Unseat(s.ElevatorOffice);
+        Assert.Equal(0, idle.Amount);
+    }
+
+    [Fact]
+    public void Without_the_mine_s_idle_cash_resource_the_rate_is_logged_and_nothing_is_created()
+    {
+        using var s = new ManagerScene();
+        s.SeatNew(s.ElevatorOffice, "Movement Speed");
+        s.SeatNew(s.WarehouseOffice, "Walking Speed");
+        s.SeatNew(s.ShaftOffice(), "Mining Speed");
+
+        Assert.True(IdleCashManager.instance!.LastIdleCash > 0);
+        Assert.Empty(ResourceManager.instance!.WorldIdleCashes);
+        Assert.Contains(s.Host.Log.Recent, e => e.Message.Contains("has no idle cash resource yet", StringComparison.Ordinal));
+    }
+
+    /// <summary>A station whose estimate is not a number.</summary>
+    private sealed class BrokenEstimate : BaseUpgrade
+    {
+        public override void SetMiners() { }
+        public override double GetIdleCash() => double.NaN;
+    }
+
+    [Fact]
+    public void A_term_that_is_not_a_number_counts_as_the_largest_double()
+    {
+        using var s = new ManagerScene();
+        var idle = AddIdleCash();
+        s.SeatNew(s.ElevatorOffice, "Movement Speed");
+        s.SeatNew(s.WarehouseOffice, "Walking Speed");
+        var shaft = s.ShaftOffice();
+        s.SeatNew(shaft, "Mining Speed");
+        new GameObject("Broken").AddComponent<BrokenEstimate>(u =>
+        {
+            u.PP_Name = "Broken";
+            u.upgradeDatabase = shaft.upgradeManager.upgradeDatabase;
+            u.minerStatDatabase = shaft.upgradeManager.minerStatDatabase;
+        });
+
+        IdleCashManager.instance!.UpdateIdleCash();
+
+        Assert.Equal(Resource.MaxAmount, idle.Amount);
+    }
+}

@@ -9,8 +9,10 @@ namespace Deepshaft.Benchmarks;
 /// <summary>
 /// Idle booking of 100 mines, every one with a rate: the booking of the time away made at the
 /// scene's creation, and one in-game pass, each beside the same store reads and writes done
-/// directly on the store (keys and texts made beforehand). Run on the game's SQLite store and on
-/// the in-memory store, which shows the booking's own cost.
+/// directly on the store (keys and texts made beforehand). Every write changes what is stored, on
+/// both sides: SQLite commits a write that changes nothing without syncing, which would flatter
+/// either side. Run on the game's SQLite store and on the in-memory store, which shows the
+/// booking's own cost.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
@@ -38,7 +40,8 @@ public class IdleBookingBenchmarks
     private IdleEarningController idle = null!;
     private (int c, int m)[] mines = [];
     private string[] timeKeys = [], valueKeys = [], dateKeys = [];
-    private string valueText = "", dateText = "";
+    private readonly string[] valueTexts = new string[2], dateTexts = new string[2];
+    private int flip;
 
     [GlobalSetup]
     public void Setup()
@@ -66,8 +69,12 @@ public class IdleBookingBenchmarks
         timeKeys = mines.Select(k => IdleEarningController.idleEarningTime_PP(k.c, k.m)).ToArray();
         valueKeys = mines.Select(k => IdleEarningController.idleEarningValue_PP(k.c, k.m)).ToArray();
         dateKeys = mines.Select(k => IdleEarningController.idleCashLastCollectDate_PP(k.c, k.m)).ToArray();
-        valueText = SaveSystem.DoubleToText(1234.5678);
-        dateText = SaveSystem.DateToText(idle.Now);
+        valueTexts[0] = SaveSystem.DoubleToText(1234.5678);
+        valueTexts[1] = SaveSystem.DoubleToText(1235.5678);
+        dateTexts[0] = SaveSystem.DateToText(idle.Now);
+        dateTexts[1] = SaveSystem.DateToText(idle.Now.AddSeconds(1));
+        // No cap, so that every booking books its seconds (the counted seconds stay far below int's range in one run).
+        idle.maxIdleEarningInSeconds = int.MaxValue;
     }
 
     /// <summary>Adds continents of ten mines each, shaped like the first, until the world has <paramref name="count"/> mines.</summary>
@@ -83,59 +90,49 @@ public class IdleBookingBenchmarks
         }
     }
 
-    /// <summary>Every mine was last booked 1000 s ago, as after the game was closed for that long.</summary>
-    private void AwayForAWhile()
+    /// <summary>The trusted clock moves on, as it does between two bookings.</summary>
+    private static void Later(double seconds) => InternetTime.instance!.currentDateTime += TimeSpan.FromSeconds(seconds);
+
+    /// <summary>The same store work as one mine's booking: two reads, and three writes that each change the entry.</summary>
+    private void BookDirectly(int i, int seconds, int texts)
     {
-        var then = idle.Now.AddSeconds(-1000);
-        foreach (var mine in mines) idle.WorldIdleCashLastCollectDates[mine] = then;
+        var t = prefs.GetInt(KeySpace.GameState, timeKeys[i]);
+        _ = prefs.GetString(KeySpace.GameState, valueKeys[i], "0");
+        prefs.SetString(KeySpace.GameState, valueKeys[i], valueTexts[texts]);
+        prefs.SetInt(KeySpace.GameState, timeKeys[i], t + seconds);
+        prefs.SetString(KeySpace.GameState, dateKeys[i], dateTexts[texts]);
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("start-up booking")]
     public void StartUpBookingBareStore()
     {
-        AwayForAWhile();
-        for (var i = 0; i < mines.Length; i++)
-        {
-            var t = prefs.GetInt(KeySpace.GameState, timeKeys[i]);
-            _ = prefs.GetString(KeySpace.GameState, valueKeys[i], "0");
-            prefs.SetString(KeySpace.GameState, valueKeys[i], valueText);
-            prefs.SetInt(KeySpace.GameState, timeKeys[i], t);
-            prefs.SetString(KeySpace.GameState, dateKeys[i], dateText);
-        }
+        Later(1000);
+        flip ^= 1;
+        for (var i = 0; i < mines.Length; i++) BookDirectly(i, 1000, flip);
     }
 
+    /// <summary>Every mine was booked up to the last call; 1000 s have passed since.</summary>
     [Benchmark, BenchmarkCategory("start-up booking")]
     public void StartUpBooking()
     {
-        AwayForAWhile();
+        Later(1000);
         idle.EarnOfflineMineIdleEarning();
     }
-
-    /// <summary>The trusted clock moves a second between passes, as it does in play.</summary>
-    private static void NextSecond() => InternetTime.instance!.currentDateTime += TimeSpan.FromSeconds(1);
 
     [Benchmark(Baseline = true), BenchmarkCategory("in-game pass")]
     public void InGamePassBareStore()
     {
-        NextSecond();
+        Later(1);
+        flip ^= 1;
         // The mine on screen only has its date moved; every other mine books a second.
-        prefs.SetString(KeySpace.GameState, dateKeys[0], dateText);
-        for (var i = 1; i < mines.Length; i++)
-        {
-            var t = prefs.GetInt(KeySpace.GameState, timeKeys[i]);
-            _ = prefs.GetString(KeySpace.GameState, valueKeys[i], "0");
-            prefs.SetString(KeySpace.GameState, valueKeys[i], valueText);
-            prefs.SetInt(KeySpace.GameState, timeKeys[i], t + 1);
-            prefs.SetString(KeySpace.GameState, dateKeys[i], dateText);
-        }
+        prefs.SetString(KeySpace.GameState, dateKeys[0], dateTexts[flip]);
+        for (var i = 1; i < mines.Length; i++) BookDirectly(i, 1, flip);
     }
 
     [Benchmark, BenchmarkCategory("in-game pass")]
     public void InGamePass()
     {
-        NextSecond();
-        // No cap, so that every pass books a second for every mine off screen.
-        idle.maxIdleEarningInSeconds = int.MaxValue;
+        Later(1);
         idle.EarnInGameIdleEarnings();
     }
 

@@ -94,7 +94,7 @@ public sealed class IdleEarningController : Component
             }
         }
         // The boosts of the time away are read here, before the multiplier system starts for the scene.
-        if (MultiplierSystem.instance is { } multipliers && multipliers != null && !multipliers.IsInitialized) multipliers.Load();
+        if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.EnsureLoaded();
         EarnOfflineMineIdleEarning();
         StartCoroutine(UpdateMineIdleCashPanelRoutine());
     }

@@ -31,6 +31,8 @@ public static class Palette
     public static readonly Color Wood = Color.FromHex("#9A6B3F");
     public static readonly Color WoodDark = Color.FromHex("#6E4A2A");
     public static readonly Color Roof = Color.FromHex("#B5473A");
+    public static readonly Color Tunnel = Color.FromHex("#2A2019");
+    public static readonly Color LampLight = Color.FromHex("#FFE2A0");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromHex("#C98A0B");
     public static readonly Color ResearchYellow = Color.FromHex("#F7D046");

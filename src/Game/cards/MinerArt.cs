@@ -14,7 +14,14 @@ public static class MinerArt
     private static SpriteAtlas Atlas => GameHost.Current.Atlas;
 
     public static Sprite Worker(string name, MinerTypeSO type, MinerLook look) =>
-        Atlas.GetOrAdd(name, Size, Size, img => Paint(img, type.prop, look));
+        Atlas.GetOrAdd(name, Size, Size, img => Paint(img, type.prop, look, handsFree: false));
+
+    /// <summary>
+    /// The worker as the mine shows it: a shaft miner's pickaxe and a warehouse worker's crate are left
+    /// out, because in the mine the pickaxe swings on its own and the warehouse worker pushes a cart.
+    /// </summary>
+    public static Sprite MineWorker(string name, MinerTypeSO type, MinerLook look) =>
+        Atlas.GetOrAdd(name, Size, Size, img => Paint(img, type.prop, look, handsFree: true));
 
     /// <summary>A padlock for cards the player does not own yet.</summary>
     public static Sprite Lock() => Atlas.GetOrAdd("ui.lock", 64, 64, img =>
@@ -27,10 +34,10 @@ public static class MinerArt
         img.FillRect(30, 40, 4, 9, Palette.Ink);
     });
 
-    private static void Paint(PixelImage img, MinerProp prop, MinerLook look)
+    private static void Paint(PixelImage img, MinerProp prop, MinerLook look, bool handsFree)
     {
         img.FillEllipse(80, 150, 44, 8, Color.black.WithAlpha(0.25f));
-        if (prop == MinerProp.Pickaxe) Pickaxe(img, look.prop);
+        if (prop == MinerProp.Pickaxe && !handsFree) Pickaxe(img, look.prop);
 
         img.FillRoundedRect(60, 116, 16, 32, 4, Trousers);
         img.FillRoundedRect(84, 116, 16, 32, 4, Trousers);
@@ -46,7 +53,7 @@ public static class MinerArt
         img.FillCircle(112, 112, 7, Skin);
 
         if (prop == MinerProp.Wrench) Wrench(img, look.prop);
-        if (prop == MinerProp.Crate) Crate(img, look.prop);
+        if (prop == MinerProp.Crate && !handsFree) Crate(img, look.prop);
 
         img.FillCircle(80, 50, 23, Skin);
         img.FillCircle(88, 48, 3, Palette.Ink);

@@ -22,6 +22,8 @@ public sealed class MinerCardSO(string id, string cardTitle, MinerTypeSO minerTy
 
     /// <summary>The worker picture used while the card is equipped.</summary>
     public Sprite minerModel => MinerArt.Worker($"miner.card.{Id}", minerTypeSO, look);
+    /// <summary>The card's worker as the mine draws it (see <see cref="MinerArt.MineWorker"/>).</summary>
+    public Sprite mineModel => MinerArt.MineWorker($"miner.card.{Id}.mine", minerTypeSO, look);
 
     private static MinerCardManager? Manager => MinerCardManager.instance;
 

@@ -17,6 +17,8 @@ public sealed class MinerTypeSO(string name, string minerTypeName, MinerProp pro
     public string Name => name;
     public string MinerTypeName => minerTypeName;
     public Sprite minerTypeIcon => MinerArt.Worker($"miner.type.{name}", this, defaultLook);
+    /// <summary>The plain look as the mine draws it, without the tool the mine draws on its own.</summary>
+    public Sprite mineIcon => MinerArt.MineWorker($"miner.type.{name}.mine", this, defaultLook);
 
     public override string ToString() => name;
 }

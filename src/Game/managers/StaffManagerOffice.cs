@@ -38,6 +38,10 @@ public abstract class StaffManagerOffice : Component
 
     /// <summary>The key prefix of the mine this office belongs to, fixed at its start.</summary>
     private string minePrefix = "";
+    /// <summary>False until the first frame has read the station's key name; seatings before then wait for it.</summary>
+    private bool started;
+    private bool hasPendingSeat;
+    private StaffManager? pendingSeat;
 
     public StaffManager? AssignedStaffManager => assignedStaffManager;
     public string PP_name => pp_name;
@@ -84,6 +88,7 @@ public abstract class StaffManagerOffice : Component
     /// </summary>
     protected override void Start()
     {
+        started = true;
         pp_name = Upgrade.PP_Name;
         // Fixed now: while a mine switch is under way the indices already name the next mine.
         minePrefix = StaffManager.MinePrefix;
@@ -98,6 +103,13 @@ public abstract class StaffManagerOffice : Component
                 loaded = new StaffManager { placeName = nameBase };
             }
         }
+        if (hasPendingSeat)
+        {
+            // Seated in the frame the station was opened: that choice stands over an empty store.
+            loaded = pendingSeat;
+            hasPendingSeat = false;
+            pendingSeat = null;
+        }
         assignedStaffManager = loaded;
         SetBoostOffline();
         Assign(loaded);
@@ -111,6 +123,15 @@ public abstract class StaffManagerOffice : Component
     /// </summary>
     public void Assign(StaffManager? newStaffManager)
     {
+        if (!started)
+        {
+            // The station's key name is not known before its first frame; a seat stored now would land under the
+            // wrong key and be read back as empty, losing the manager. The seating waits for the start.
+            hasPendingSeat = true;
+            pendingSeat = newStaffManager;
+            isStaffManagerAssigned = newStaffManager is not null;
+            return;
+        }
         // A running manager leaving the seat goes into its cooldown first, so its factor is taken off the workers.
         if (assignedStaffManager is { isBoosting: true } present && present != newStaffManager) SetBoost(false);
 
@@ -166,6 +187,7 @@ public abstract class StaffManagerOffice : Component
         {
             if (!CanActivate) return;
             if (audioSource is not null && managerBoostButtonClick is not null) audioSource.PlayOneShot(managerBoostButtonClick);
+            HapticManager.PlayPreset(HapticPreset.Selection);
             SetBoost(true);
         });
     }

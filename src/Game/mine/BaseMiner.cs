@@ -132,7 +132,10 @@ public abstract class BaseMiner : Component
         return rate > 0 ? amount / rate : double.PositiveInfinity;
     }
 
-    /// <summary>Shows the equipped card's worker; keeps the current look when no card of this kind is equipped.</summary>
+    /// <summary>
+    /// Shows the equipped card's worker as the mine draws it; keeps the current look when no card of this
+    /// kind is equipped.
+    /// </summary>
     public void UpdateMinerSprite()
     {
         if (minerSpriteRenderer is null) return;
@@ -143,6 +146,10 @@ public abstract class BaseMiner : Component
             Debug.Log(MissingCardMessage);
             return;
         }
-        minerSpriteRenderer.sprite = card.minerModel;
+        minerSpriteRenderer.sprite = card.mineModel;
+        ShowLook(card.look);
     }
+
+    /// <summary>Lets a worker dress what it draws beside its body (a tool) in the equipped card's colours.</summary>
+    protected virtual void ShowLook(MinerLook look) { }
 }

@@ -3,12 +3,24 @@ using Deepshaft.Engine;
 
 namespace Deepshaft.Game;
 
-/// <summary>Floating "+amount" numbers: each pops at a point, rises and fades, then is removed.</summary>
+/// <summary>
+/// Floating "+amount" numbers: each pops at a point with the currency's icon, rises and fades on game
+/// time, then is removed; a few coins spring up where it popped.
+/// </summary>
 public sealed class EarnFeedback : Component
 {
     public float rise = 80f;
     public float duration = 0.8f;
-    public float fontSize = 38f;
+    public float fontSize = 48f;
+    /// <summary>Coins that spring up with each number; none when not set.</summary>
+    public ParticleEffect? coinBurst;
+    public int coins = 6;
+
+    protected override void Start()
+    {
+        if (coinBurst is not null && WorldManager.instance is { } world && world != null)
+            coinBurst.sprite = world.CurrentContinentSO.continentMoneySprite;
+    }
 
     /// <summary>Pops <paramref name="earned"/> at <paramref name="position"/> in the letter form with the currency's icon.</summary>
     public MoneyFeedback Pop(double earned, Vector2 position)
@@ -19,7 +31,7 @@ public sealed class EarnFeedback : Component
         {
             f.amountTextFiller = "+$#1";
             f.fontSize = fontSize;
-            f.color = Palette.Gold;
+            f.color = Palette.Gold.Lighter(0.35f);
             f.sortingOrder = 60;
         });
         label.SetAmount(earned);
@@ -28,6 +40,11 @@ public sealed class EarnFeedback : Component
             .SetEase(Ease.InQuad)
             .SetTarget(go)
             .OnComplete(() => Destroy(go));
+        if (coinBurst is not null)
+        {
+            coinBurst.transform.position = position + new Vector2(0, 30);
+            coinBurst.Emit(coins);
+        }
         return label;
     }
 }

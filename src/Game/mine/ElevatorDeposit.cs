@@ -9,6 +9,30 @@ public sealed class ElevatorDeposit : Deposit
     /// <summary>Warehouse workers loading now.</summary>
     public int count;
     public bool isPlaying;
+    /// <summary>The heap on the surface crate, growing with the ore held.</summary>
+    public DepositPile? pile;
+
+    public override double CurrentGold
+    {
+        get => base.CurrentGold;
+        set
+        {
+            base.CurrentGold = value;
+            if (pile is not null) pile.Show(value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (pile is not null) pile.Show(currentGold);
+    }
+
+    protected override void Start()
+    {
+        if (WorldManager.instance is not { } world || world == null) return;
+        if (pile is not null) pile.pile.sprite = world.CurrentWorldConfig.shaftCollectedMineSprite;
+        if (particle is not null) particle.startColor = world.CurrentWorldConfig.oreColor;
+    }
 
     /// <summary>Counts a worker starting (<paramref name="enter"/>) or ending its loading, and keeps the effect on while any loads.</summary>
     public void SetParticle(bool enter)

@@ -26,6 +26,8 @@ public sealed class ElevatorMiner : BaseMiner
     public Deposit elevatorDeposit = null!;
     /// <summary>Fills during each loading and unloading.</summary>
     public ProcessUIController? processUIController;
+    /// <summary>The ore in the cabin: hidden while empty, growing with the load's share of the capacity.</summary>
+    public SpriteRenderer? loadVisual;
     /// <summary>The surface stop: where the operator stood on creation.</summary>
     public Vector2 defaultPosition;
 
@@ -39,7 +41,20 @@ public sealed class ElevatorMiner : BaseMiner
             base.CurrentGold = value;
             if (slider is not null) slider.value = value;
             if (moneyFeedback is not null) moneyFeedback.SetAmount(value);
+            ShowLoad(value);
         }
+    }
+
+    private void ShowLoad(double load)
+    {
+        if (loadVisual is null) return;
+        loadVisual.gameObject.SetActive(load > 0);
+        var capacity = RealCollectCapacity;
+        var share = capacity > 0 && double.IsFinite(capacity) ? (float)Math.Clamp(load / capacity, 0, 1) : 1f;
+        var size = new Vector2(110, 40) * (0.45f + 0.55f * share);
+        loadVisual.size = size;
+        // The heap rests on the cabin's floor whatever its size.
+        loadVisual.transform.localPosition = new Vector2(0, 54 - size.Y / 2f);
     }
 
     protected override void Awake()
@@ -49,6 +64,7 @@ public sealed class ElevatorMiner : BaseMiner
         for (var t = transform.parent; elevatorDeposit is null && t is not null; t = t.parent)
             elevatorDeposit = t.gameObject.GetComponentInChildren<ElevatorDeposit>()!;
         if (slider is not null) slider.value = 0;
+        ShowLoad(0);
     }
 
     /// <summary>Starts a trip down from the top shaft; ignored while one runs.</summary>

@@ -22,10 +22,15 @@ public sealed class LoadSlider : Component, IWorldDrawable
         var zoom = camera.Zoom;
         var topLeft = camera.WorldToCanvas(transform.position - size / 2f);
         var back = new Rect(topLeft.X, topLeft.Y, size.X * zoom, size.Y * zoom);
-        list.Rect(back, Palette.Ink.WithAlpha(0.75f));
+        var round = back.width / 2f;
+        list.RoundedRect(back, round, Palette.Ink.WithAlpha(0.8f));
         var share = NormalizedValue;
         if (share <= 0) return;
-        var h = (size.Y - 4) * zoom * share;
-        list.Rect(new Rect(back.x + 2 * zoom, back.y + back.height - 2 * zoom - h, (size.X - 4) * zoom, h), Palette.Gold);
+        // The gold rises from the bottom; a lighter top edge reads as the level of the load.
+        var inner = 3 * zoom;
+        var h = MathF.Max((size.Y * zoom - 2 * inner) * share, back.width - 2 * inner);
+        var fill = new Rect(back.x + inner, back.y + back.height - inner - h, back.width - 2 * inner, h);
+        list.RoundedRect(fill, fill.width / 2f, share >= 1f ? Palette.Amber : Palette.Gold);
+        list.Rect(new Rect(fill.x + fill.width * 0.2f, fill.y + 2 * zoom, fill.width * 0.6f, 2 * zoom), Color.white.WithAlpha(0.6f));
     }
 }

@@ -5,7 +5,8 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// The mine's unchanging picture below the scenery: the ground with its grass lip, the rock (the
-/// current mine's background tile) and the elevator column with its rails and shaft badges.
+/// current mine's background tile) and the elevator column with its rails. The shaft badges are
+/// <see cref="ColumnBadges"/>, drawn over the elevator's cable.
 /// </summary>
 public sealed class MineBackdrop : Component, IWorldDrawable
 {
@@ -15,16 +16,12 @@ public sealed class MineBackdrop : Component, IWorldDrawable
     public BackgroundTile? background;
 
     private Sprite defaultRock = null!;
-    private ITextMeasurer measurer = null!;
-
-    private static readonly string[] BadgeNumbers = Enumerable.Range(1, 40).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public int SortingOrder => -90;
 
     protected override void Awake()
     {
         defaultRock = SpriteRecipes.RockTile();
-        measurer = gameObject.Host.Backend.Text;
     }
 
     public float Height => MineLayout.MineHeight(shaftSlots);
@@ -71,18 +68,5 @@ public sealed class MineBackdrop : Component, IWorldDrawable
         list.Rect(ToCanvas(MineLayout.ColumnRight - 36, columnTop, 8, rockBottom - columnTop - 120), Palette.SteelDark);
         for (var y = columnTop + 40; y < rockBottom - 120; y += 80)
             list.Rect(ToCanvas(MineLayout.ColumnLeft + 28, y, MineLayout.ColumnRight - MineLayout.ColumnLeft - 56, 5), Palette.WoodDark);
-
-        for (var i = 0; i < shaftSlots; i++)
-        {
-            var top = MineLayout.ShaftTop(i);
-            if (top > view.yMax || top + MineLayout.ShaftBandHeight < view.y) continue;
-            var centre = camera.WorldToCanvas(new Vector2((MineLayout.ColumnLeft + MineLayout.ColumnRight) / 2f, top + MineLayout.ShaftBandHeight / 2));
-            list.Circle(centre, 40 * zoom, Palette.Ink);
-            list.Circle(centre, 34 * zoom, Palette.Paper);
-            var number = BadgeNumbers[Math.Min(i, BadgeNumbers.Length - 1)];
-            var size = 38f * zoom;
-            var extent = measurer.Measure(number, size, FontStyle.Bold);
-            list.Text(number, centre - extent / 2f, size, Palette.Ink, FontStyle.Bold);
-        }
     }
 }

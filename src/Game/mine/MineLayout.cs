@@ -16,5 +16,16 @@ public static class MineLayout
     /// <summary>The top of shaft <paramref name="index"/> (0-based).</summary>
     public static float ShaftTop(int index) => SurfaceHeight + 40f + index * ShaftSpacing;
 
+    /// <summary>
+    /// How far the picture of a station's worker number <paramref name="index"/> stands beside its
+    /// place (0, then left and right in turns), so workers on one spot do not hide each other. Only
+    /// the picture moves; the worker's own position is the station's.
+    /// </summary>
+    public static float WorkerStagger(int index)
+    {
+        var k = Math.Max(0, index) % 5;
+        return (k + 1) / 2 * 26f * (k % 2 == 1 ? -1f : 1f);
+    }
+
     public static float MineHeight(int shaftSlots) => SurfaceHeight + 40f + shaftSlots * ShaftSpacing + BottomMargin;
 }

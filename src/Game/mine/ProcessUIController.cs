@@ -3,10 +3,16 @@ using Deepshaft.Engine;
 
 namespace Deepshaft.Game;
 
-/// <summary>A station's progress bar: shown while a loading or unloading runs, filling from 0 to 1 over its time.</summary>
+/// <summary>
+/// A station's progress ring: shown while a loading, unloading or dig runs, its arc closing clockwise
+/// from the top over the time.
+/// </summary>
 public sealed class ProcessUIController : Component, IWorldDrawable
 {
-    public Vector2 size = new(120, 16);
+    /// <summary>The ring's outer radius and its width, in world units.</summary>
+    public float radius = 22f;
+    public float thickness = 8f;
+    public Color fillColor = Palette.Primary;
     public int sortingOrder = 45;
 
     private Tweener<float>? fill;
@@ -47,10 +53,22 @@ public sealed class ProcessUIController : Component, IWorldDrawable
     {
         if (!IsShown) return;
         var zoom = camera.Zoom;
-        var topLeft = camera.WorldToCanvas(transform.position - size / 2f);
-        var back = new Rect(topLeft.X, topLeft.Y, size.X * zoom, size.Y * zoom);
-        list.RoundedRect(back, size.Y * zoom / 2f, Palette.Ink.WithAlpha(0.8f));
-        if (FillAmount > 0)
-            list.RoundedRect(new Rect(back.x + 2 * zoom, back.y + 2 * zoom, (size.X - 4) * zoom * FillAmount, (size.Y - 4) * zoom), (size.Y - 4) * zoom / 2f, Palette.Primary);
+        var centre = camera.WorldToCanvas(transform.position);
+        var outer = radius * zoom;
+        list.Circle(centre, outer + 3 * zoom, Palette.Ink.WithAlpha(0.75f));
+        var box = new Rect(centre.X - outer, centre.Y - outer, outer * 2, outer * 2);
+        var inner = outer - thickness * zoom;
+        Ring(list, box, inner, 360f, Palette.Paper.WithAlpha(0.25f));
+        if (FillAmount > 0) Ring(list, box, inner, 360f * FillAmount, fillColor);
+    }
+
+    private static void Ring(DrawList list, Rect box, float inner, float end, Color color)
+    {
+        ref var c = ref list.Add(DrawOp.Ring);
+        c.Dest = box;
+        c.Radius = inner;
+        c.Start = 0f;
+        c.End = end;
+        c.Color = color;
     }
 }

@@ -18,6 +18,8 @@ public sealed class Shaft : Component, ITappable
     public Transform miningLocation = null!;
     /// <summary>Shown when the player opens the shaft.</summary>
     public ParticleEffect? createParticle;
+    /// <summary>Chips that fly off the ore face at every blow of a pickaxe.</summary>
+    public ParticleEffect? oreChips;
     public ShaftDeposit deposit = null!;
     /// <summary>The offer of the next shaft, shown while this is the last shaft.</summary>
     public NewShaftPanel? newShaftPanel;
@@ -44,6 +46,15 @@ public sealed class Shaft : Component, ITappable
         var mine = world.CurrentWorldConfig;
         if (ShaftMineSprite is not null) ShaftMineSprite.sprite = mine.shaftMineSprite;
         if (ShaftCollectedMineSprite is not null) ShaftCollectedMineSprite.sprite = mine.shaftCollectedMineSprite;
+        Colour(oreChips, mine.oreColor);
+        Colour(deposit.dropEffect, mine.oreColor);
+    }
+
+    private static void Colour(ParticleEffect? effect, Color ore)
+    {
+        if (effect is null) return;
+        effect.startColor = ore;
+        effect.endColor = ore.Darker(0.3f).WithAlpha(0f);
     }
 
     /// <summary>Adds a miner at the deposit, after the others.</summary>

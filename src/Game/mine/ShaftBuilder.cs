@@ -53,48 +53,87 @@ public static class ShaftBuilder
         var t = go.transform;
         var band = MineLayout.ShaftBandHeight;
         var floor = band - 24f;
+        var tunnelWidth = MineLayout.Width - MineLayout.ColumnRight;
+        // The lamp hangs near the face, where the miners dig, clear of the level pill and the manager's seat.
+        var lampX = MineLayout.Width - 175f;
 
-        Shape(t, "Tunnel", new Vector2(MineLayout.ColumnRight, 0), new Vector2(MineLayout.Width - MineLayout.ColumnRight, band), Color.FromHex("#2A2019"), -80, new Vector2(0, 0));
-        Shape(t, "Lamp", new Vector2((MineLayout.ColumnRight + MineLayout.Width) / 2f, band * 0.45f), new Vector2(520, 150), Color.FromHex("#FFE8A8").WithAlpha(0.08f), -79, new Vector2(0.5f, 0.5f), ShapeKind.Circle);
-        Shape(t, "Floor", new Vector2(MineLayout.ColumnRight, floor), new Vector2(MineLayout.Width - MineLayout.ColumnRight, 24), Palette.WoodDark, -78, new Vector2(0, 0));
+        Shape(t, "Tunnel", new Vector2(MineLayout.ColumnRight, 0), new Vector2(tunnelWidth, band), Palette.Tunnel, -80, Vector2.Zero);
+        Glow(t, "LampGlow", new Vector2(lampX - 60f, band * 0.46f), new Vector2(700, 240), Palette.LampLight.WithAlpha(0.30f), -79);
+        Glow(t, "LampHalo", new Vector2(lampX, 44), new Vector2(230, 120), Palette.LampLight.WithAlpha(0.40f), -79);
+        Shape(t, "Floor", new Vector2(MineLayout.ColumnRight, floor), new Vector2(tunnelWidth, 24), Palette.WoodDark, -78, Vector2.Zero);
+        Shape(t, "FloorEdge", new Vector2(MineLayout.ColumnRight, floor), new Vector2(tunnelWidth, 5), Palette.Wood, -78, Vector2.Zero);
+        Shape(t, "Beam", new Vector2(MineLayout.ColumnRight, 0), new Vector2(tunnelWidth, 14), Palette.WoodDark, -77, Vector2.Zero);
+        foreach (var x in (float[])[560f, 840f])
+            Shape(t, "Post", new Vector2(x, 0), new Vector2(16, floor), Palette.WoodDark.WithAlpha(0.85f), -77, new Vector2(0.5f, 0));
+        Shape(t, "LampCord", new Vector2(lampX, 14), new Vector2(3, 20), Palette.Ink, -76, new Vector2(0.5f, 0));
+        Shape(t, "Lamp", new Vector2(lampX, 40), new Vector2(18, 18), Palette.LampLight, -76, new Vector2(0.5f, 0.5f), ShapeKind.Circle);
 
         var face = new GameObject("OreFace", t).AddComponent<SpriteRenderer>(r => r.sortingOrder = -70);
         face.transform.localPosition = new Vector2(MineLayout.Width - 60, band / 2f);
+        face.gameObject.AddComponent<OreGlints>();
+        var chips = new GameObject("OreChips", t).AddComponent<ParticleEffect>(p => OreBurst(p, burst: 4, direction: new Vector2(-1f, -0.7f), spread: 70f));
+        chips.transform.localPosition = new Vector2(MineLayout.Width - 120, floor - 62);
 
         var mining = new GameObject("MiningLocation", t).transform;
         mining.localPosition = new Vector2(MineLayout.Width - 170, floor - 42);
         var depositPosition = new GameObject("DepositPosition", t).transform;
         depositPosition.localPosition = new Vector2(MineLayout.ColumnRight + 150, floor - 42);
 
+        // The deposit's own place is the elevator's stop height; the crate stands on the floor below it.
         var depositObject = new GameObject("Deposit", t);
         depositObject.transform.localPosition = new Vector2(MineLayout.ColumnRight + 55, floor - 30);
-        Shape(depositObject.transform, "Box", Vector2.Zero, new Vector2(90, 60), Palette.Wood, -60, new Vector2(0.5f, 0.5f), ShapeKind.RoundedRect);
-        var pile = new GameObject("Pile", depositObject.transform);
-        pile.transform.localPosition = new Vector2(0, -40);
-        var pileRenderer = pile.AddComponent<SpriteRenderer>(r => { r.sortingOrder = -59; r.size = new Vector2(84, 42); });
-        var chute = Shape(depositObject.transform, "Chute", new Vector2(0, -96), new Vector2(80, 10), Palette.SteelDark, -58, new Vector2(0.5f, 0.5f));
+        var crate = new GameObject("Crate", depositObject.transform).AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = SpriteRecipes.Crate();
+            r.size = new Vector2(96, 72);
+            r.sortingOrder = -60;
+        });
+        crate.transform.localPosition = new Vector2(0, -6);
+        var pileObject = new GameObject("Pile", depositObject.transform);
+        var pileRenderer = pileObject.AddComponent<SpriteRenderer>(r => r.sortingOrder = -61);
+        var pile = depositObject.AddComponent<DepositPile>(p =>
+        {
+            p.pile = pileRenderer;
+            p.fullSize = new Vector2(92, 50);
+            p.basePosition = new Vector2(0, -28);
+        });
+        var chute = new GameObject("Chute", depositObject.transform).AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = MineArt.Chute();
+            r.size = new Vector2(80, 24);
+            r.sortingOrder = -58;
+        });
+        chute.transform.localPosition = new Vector2(-40, -30);
+        var drop = new GameObject("DropChips", depositObject.transform).AddComponent<ParticleEffect>(p => OreBurst(p, burst: 5, direction: new Vector2(0, -1f), spread: 110f));
+        drop.transform.localPosition = new Vector2(0, -44);
         var label = new GameObject("Amount", depositObject.transform);
         label.transform.localPosition = new Vector2(0, -150);
         var feedback = label.AddComponent<MoneyFeedback>();
         var deposit = depositObject.AddComponent<ShaftDeposit>(d =>
         {
             d.moneyFeedback = feedback;
-            d.goldVisual = pile;
+            d.goldVisual = pileObject;
+            d.pile = pile;
+            d.dropEffect = drop;
             d.hingle = chute.transform;
-            d.targetRotation = 25f;
+            d.targetRotation = -28f;
         });
 
-        var particle = go.AddComponent<ParticleEffect>(p =>
+        var celebration = new GameObject("Opened", t);
+        celebration.transform.localPosition = new Vector2((MineLayout.ColumnRight + MineLayout.Width) / 2f, band / 2f);
+        var particle = celebration.AddComponent<ParticleEffect>(p =>
         {
             p.playOnAwake = false;
             p.burst = 40;
             p.duration = 0.6f;
             p.rate = 0f;
+            p.shapeRadius = 180f;
             p.startColor = Palette.Amber;
             p.sortingOrder = 30;
         });
 
         var panel = go.AddComponent<NewShaftPanel>();
+        Shaft? built = null;
         var shaft = go.AddComponent<Shaft>(s =>
         {
             s.minerPrefab = template.minerPrefab;
@@ -104,8 +143,12 @@ public static class ShaftBuilder
             s.miningLocation = mining;
             s.deposit = deposit;
             s.createParticle = particle;
+            s.oreChips = chips;
             s.newShaftPanel = panel;
+            built = s;
         });
+        // A heap is measured in the loads of the shaft's own miners, whatever their level.
+        pile.oreOfOneLoad = () => built!.miners.Count > 0 ? built.miners[0].RealCollectCapacity : 0;
         panel.shaft = shaft;
         return shaft;
     }
@@ -114,25 +157,80 @@ public static class ShaftBuilder
     {
         var go = new GameObject("ShaftMiner", parent);
         go.transform.position = position;
-        var visual = new GameObject("Visual", go.transform);
+        var index = parent.gameObject.GetComponent<Shaft>()?.miners.Count ?? 0;
+        var place = new GameObject("Place", go.transform);
+        place.transform.localPosition = new Vector2(MineLayout.WorkerStagger(index), 0);
+        var visual = new GameObject("Visual", place.transform);
+        var size = template.size;
         var body = visual.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = template.minerTypeSO.minerTypeIcon;
-            r.size = template.size;
+            r.sprite = template.minerTypeSO.mineIcon;
+            r.size = size;
             r.sortingOrder = 10;
         });
         var bag = new GameObject("Bag", visual.transform);
-        bag.transform.localPosition = new Vector2(-template.size.X * 0.3f, 0);
-        var bagRenderer = bag.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 11; r.size = template.size * 0.45f; });
-        var animator = go.AddComponent<Animator>(a => a.controller = ShaftMinerAnimation.Create(visual.transform));
-        return go.AddComponent<ShaftMiner>(m =>
+        bag.transform.localPosition = new Vector2(-size.X * 0.26f, size.Y * 0.04f);
+        var bagRenderer = bag.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 9; r.size = size * 0.5f; });
+        // The pickaxe turns about the grip, which sits in the worker's right hand.
+        var pickaxe = new GameObject("Pickaxe", visual.transform);
+        pickaxe.transform.localPosition = new Vector2(size.X * 0.2f, size.Y * 0.2f);
+        var pickaxeRenderer = pickaxe.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = MineArt.Pickaxe(template.minerTypeSO.defaultLook.prop);
+            r.size = size * 0.55f;
+            r.sortingOrder = 11;
+        });
+        var ring = new GameObject("Process", place.transform);
+        ring.transform.localPosition = new Vector2(0, -size.Y * 0.72f);
+        var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 13f; p.thickness = 5f; });
+        ShaftMiner? miner = null;
+        var animator = go.AddComponent<Animator>(a => a.controller = ShaftMinerAnimation.Create(visual.transform, pickaxe.transform, () => miner?.Strike()));
+        miner = go.AddComponent<ShaftMiner>(m =>
         {
             m.visual = visual.transform;
             m.minerSpriteRenderer = body;
             m.minerTypeSO = template.minerTypeSO;
             m.bag = bag;
+            m.pickaxe = pickaxe;
+            m.pickaxeRenderer = pickaxeRenderer;
             m.shaftMinerBagImage = bagRenderer;
+            m.processUIController = process;
             m.animator = animator;
+        });
+        return miner;
+    }
+
+    /// <summary>A burst of ore chips that fly off and fall; its colour is the mine's ore, set when the shaft takes the mine's art.</summary>
+    internal static void OreBurst(ParticleEffect p, int burst, Vector2 direction, float spread)
+    {
+        p.playOnAwake = false;
+        p.rate = 0f;
+        p.burst = burst;
+        p.minSpeed = 110f;
+        p.maxSpeed = 230f;
+        p.direction = direction;
+        p.spread = spread;
+        p.gravity = new Vector2(0, 900f);
+        p.minLifetime = 0.35f;
+        p.maxLifetime = 0.6f;
+        p.startSize = 11f;
+        p.endSize = 5f;
+        p.startColor = Palette.Gold;
+        p.endColor = Palette.Gold.WithAlpha(0f);
+        p.maxParticles = 32;
+        p.sortingOrder = 15;
+    }
+
+    private static SpriteRenderer Glow(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = local;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = MineArt.SoftGlow();
+            r.size = size;
+            r.color = color;
+            r.sortingOrder = order;
         });
     }
 

@@ -7,6 +7,10 @@ public sealed class ShaftDeposit : Deposit
 {
     /// <summary>The pile, shown exactly while the deposit holds more than 0.</summary>
     public GameObject? goldVisual;
+    /// <summary>Grows the pile with the ore held.</summary>
+    public DepositPile? pile;
+    /// <summary>A few chips that jump when a miner tips ore in.</summary>
+    public ParticleEffect? dropEffect;
     /// <summary>The hinged chute.</summary>
     public Transform? hingle;
     public float animationDuration = 0.5f;
@@ -19,13 +23,21 @@ public sealed class ShaftDeposit : Deposit
         set
         {
             base.CurrentGold = value;
+            if (pile is not null) pile.Show(value);
             if (goldVisual is not null) goldVisual.SetActive(value > 0);
         }
     }
 
     protected override void Awake()
     {
+        if (pile is not null) pile.Show(currentGold);
         if (goldVisual is not null) goldVisual.SetActive(currentGold > 0);
+    }
+
+    /// <summary>The chips of a load tipped in.</summary>
+    public void PlayDrop()
+    {
+        if (dropEffect is not null) dropEffect.Emit(dropEffect.burst);
     }
 
     /// <summary>Tilts the chute for a loading of <paramref name="time"/> seconds, then lets it fall back.</summary>

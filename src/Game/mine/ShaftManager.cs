@@ -110,6 +110,8 @@ public sealed class ShaftManager : Singleton<ShaftManager>
             shaftCount += 1;
             Preferences.Game.SetInt(ShaftCountKey, shaftCount);
             if (shaft.createParticle is not null) shaft.createParticle.Play();
+            HapticManager.PlayPreset(HapticPreset.LightSelection);
+            GameContext.Current.Analytics.SendMAFRoomCompleteEvent(shaft.ID, MinePrefix);
         }
         HostStatic<Slots>.Value.onCreateShaft?.Invoke();
         return shaft;

@@ -10,6 +10,10 @@ public sealed class ShaftMiner : BaseMiner
     public GameObject? pickaxe;
     /// <summary>Shown while carrying ore.</summary>
     public GameObject? bag;
+    /// <summary>Draws the pickaxe, in the equipped card's colours.</summary>
+    public SpriteRenderer? pickaxeRenderer;
+    /// <summary>The ring over the miner's head that closes while it digs.</summary>
+    public ProcessUIController? processUIController;
     public SpriteRenderer? shaftMinerBagImage;
     public Animator? animator;
     public Shaft Shaft = null!;
@@ -76,6 +80,7 @@ public sealed class ShaftMiner : BaseMiner
     /// <summary>Digging always yields a full load: after the time the miner holds exactly <paramref name="collectGold"/>.</summary>
     public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
     {
+        if (processUIController is not null) processUIController.Process(collectTime);
         yield return new WaitForSeconds(collectTime);
         CurrentGold = collectGold;
     }
@@ -85,7 +90,19 @@ public sealed class ShaftMiner : BaseMiner
     {
         if (CurrentGold <= 0) return;
         Shaft.deposit.CurrentGold += CurrentGold;
+        Shaft.deposit.PlayDrop();
         CurrentGold = 0;
+    }
+
+    /// <summary>A blow of the pickaxe on the face: a few chips of ore fly off.</summary>
+    public void Strike()
+    {
+        if (Shaft is { oreChips: { } chips }) chips.Emit(chips.burst);
+    }
+
+    protected override void ShowLook(MinerLook look)
+    {
+        if (pickaxeRenderer is not null) pickaxeRenderer.sprite = MineArt.Pickaxe(look.prop);
     }
 
     public override double OneTour(double moveSpeed, double process) =>

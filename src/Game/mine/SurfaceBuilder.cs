@@ -49,6 +49,7 @@ public static class SurfaceBuilder
         var deposit = BuildElevatorDeposit(root.transform);
         var elevator = BuildElevator(root.transform, types.elevator, deposit, elevatorStats ?? DefaultElevatorStats, drawShaftLabels);
         var warehouse = BuildWarehouse(root.transform, types.warehouse, deposit, warehouseStats ?? DefaultWarehouseStats);
+        deposit.pile!.oreOfOneLoad = () => warehouse.miners.Count > 0 ? warehouse.miners[0].RealCollectCapacity : 0;
         if (withUpgrades)
         {
             return new MineSurface(elevator, deposit, warehouse)
@@ -68,6 +69,15 @@ public static class SurfaceBuilder
         var label = new GameObject("Amount", go.transform);
         label.transform.localPosition = new Vector2(0, -80);
         var feedback = label.AddComponent<MoneyFeedback>();
+        // The heap sits on the rim of the scenery's crate.
+        var pileObject = new GameObject("Pile", go.transform);
+        var pileRenderer = pileObject.AddComponent<SpriteRenderer>(r => r.sortingOrder = -61);
+        var pile = go.AddComponent<DepositPile>(p =>
+        {
+            p.pile = pileRenderer;
+            p.fullSize = new Vector2(92, 50);
+            p.basePosition = new Vector2(0, -24);
+        });
         var particle = go.AddComponent<ParticleEffect>(p =>
         {
             p.playOnAwake = false;
@@ -82,6 +92,7 @@ public static class SurfaceBuilder
         {
             d.moneyFeedback = feedback;
             d.particle = particle;
+            d.pile = pile;
         });
     }
 
@@ -101,26 +112,29 @@ public static class SurfaceBuilder
 
         var cabin = new GameObject("ElevatorMiner", go.transform);
         cabin.transform.position = stop;
-        Shape(cabin.transform, "Cabin", Vector2.Zero, new Vector2(130, 120), Palette.SteelDark, 8, new Vector2(0.5f, 0.5f), ShapeKind.RoundedRect);
-        var fill = new GameObject("Fill", cabin.transform);
-        fill.transform.localPosition = new Vector2(0, 34);
-        var fillRenderer = fill.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 9; r.size = new Vector2(110, 40); });
+        Sprite(cabin.transform, "Cabin", new Vector2(0, -2), MineArt.Cabin(), new Vector2(140, 132), 8);
         var visual = new GameObject("Visual", cabin.transform);
+        visual.transform.localPosition = new Vector2(0, 12);
         var body = visual.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = type.minerTypeIcon;
-            r.size = new Vector2(72, 72);
+            r.sprite = type.mineIcon;
+            r.size = new Vector2(76, 76);
             r.sortingOrder = 10;
         });
+        var fill = new GameObject("Fill", cabin.transform);
+        fill.transform.localPosition = new Vector2(0, 34);
+        var fillRenderer = fill.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 11; r.size = new Vector2(110, 40); });
+        Sprite(cabin.transform, "Rail", new Vector2(0, 50), MineArt.CabinRail(), new Vector2(140, 30), 12);
         var sliderObject = new GameObject("Slider", cabin.transform);
-        sliderObject.transform.localPosition = new Vector2(80, 0);
+        sliderObject.transform.localPosition = new Vector2(84, 8);
         var slider = sliderObject.AddComponent<LoadSlider>();
         var amount = new GameObject("Amount", cabin.transform);
-        amount.transform.localPosition = new Vector2(0, -84);
+        // Below the cabin, in the rock between two shafts, clear of the shaft badges on the column.
+        amount.transform.localPosition = new Vector2(0, 90);
         var amountLabel = amount.AddComponent<MoneyFeedback>();
-        var bar = new GameObject("Process", cabin.transform);
-        bar.transform.localPosition = new Vector2(0, 76);
-        var process = bar.AddComponent<ProcessUIController>();
+        var ring = new GameObject("Process", cabin.transform);
+        ring.transform.localPosition = new Vector2(84, -66);
+        var process = ring.AddComponent<ProcessUIController>();
         var rain = cabin.AddComponent<ParticleEffect>(p =>
         {
             p.playOnAwake = false;
@@ -139,6 +153,7 @@ public static class SurfaceBuilder
             m.slider = slider;
             m.elevatorDeposit = deposit;
             m.processUIController = process;
+            m.loadVisual = fillRenderer;
         });
         stats.ApplyTo(miner);
 
@@ -160,7 +175,25 @@ public static class SurfaceBuilder
         load.position = WarehouseLoadPosition;
         var unload = new GameObject("DepositPosition", go.transform).transform;
         unload.position = WarehouseUnloadPosition;
-        var earn = go.AddComponent<EarnFeedback>();
+        var coins = new GameObject("Coins", go.transform).AddComponent<ParticleEffect>(p =>
+        {
+            p.playOnAwake = false;
+            p.rate = 0f;
+            p.minSpeed = 170f;
+            p.maxSpeed = 300f;
+            p.direction = new Vector2(0, -1);
+            p.spread = 80f;
+            p.gravity = new Vector2(0, 1000f);
+            p.minLifetime = 0.5f;
+            p.maxLifetime = 0.8f;
+            p.startSize = 28f;
+            p.endSize = 18f;
+            p.endColor = Color.white.WithAlpha(0f);
+            p.maxParticles = 48;
+            p.sortingOrder = 59;
+        });
+        coins.transform.position = WarehouseUnloadPosition;
+        var earn = go.AddComponent<EarnFeedback>(e => e.coinBurst = coins);
         return go.AddComponent<Warehouse>(w =>
         {
             w.elevatorDeposit = deposit;
@@ -174,19 +207,26 @@ public static class SurfaceBuilder
     {
         var go = new GameObject("WarehouseMiner", parent);
         go.transform.position = position;
-        var visual = new GameObject("Visual", go.transform);
+        var index = parent.gameObject.GetComponent<Warehouse>()?.miners.Count ?? 0;
+        var place = new GameObject("Place", go.transform);
+        place.transform.localPosition = new Vector2(MineLayout.WorkerStagger(index), 0);
+        var visual = new GameObject("Visual", place.transform);
         var body = visual.AddComponent<SpriteRenderer>(r =>
         {
-            r.sprite = template.minerTypeSO.minerTypeIcon;
+            r.sprite = template.minerTypeSO.mineIcon;
             r.size = template.size;
             r.sortingOrder = 10;
         });
-        var cart = Shape(visual.transform, "Cart", new Vector2(template.size.X * 0.55f, template.size.Y * 0.25f), new Vector2(56, 30), Palette.Wood, 11, new Vector2(0.5f, 0.5f), ShapeKind.RoundedRect);
+        // The cart goes ahead of the worker, who pushes it by its handle.
+        var cart = Sprite(visual.transform, "Cart", new Vector2(template.size.X * 0.62f, template.size.Y * 0.22f), MineArt.Cart(), new Vector2(72, 48), 11);
         var load = new GameObject("Load", cart.transform);
-        load.transform.localPosition = new Vector2(0, -16);
-        var loadRenderer = load.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 12; r.size = new Vector2(44, 26); });
+        load.transform.localPosition = new Vector2(4, -14);
+        var loadRenderer = load.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 12; r.size = new Vector2(40, 40); });
         var spawn = new GameObject("EarnFeedbackSpawn", go.transform).transform;
         spawn.localPosition = new Vector2(0, -70);
+        var ring = new GameObject("Process", place.transform);
+        ring.transform.localPosition = new Vector2(0, -template.size.Y * 0.72f);
+        var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 13f; p.thickness = 5f; });
         var animator = go.AddComponent<Animator>(a => a.controller = ShaftMinerAnimation.Create(visual.transform));
         var miner = go.AddComponent<WarehouseMiner>(m =>
         {
@@ -197,10 +237,23 @@ public static class SurfaceBuilder
             m.cartMineImage = loadRenderer;
             m.earnFeedback = template.earnFeedback;
             m.earnFeedbackSpawn = spawn;
+            m.processUIController = process;
             m.animator = animator;
         });
         template.stats?.ApplyTo(miner);
         return miner;
+    }
+
+    private static SpriteRenderer Sprite(Transform parent, string name, Vector2 local, Sprite sprite, Vector2 size, int order)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = local;
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = sprite;
+            r.size = size;
+            r.sortingOrder = order;
+        });
     }
 
     private static ShapeRenderer Shape(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order, Vector2 pivot, ShapeKind kind = ShapeKind.Rect)

@@ -14,6 +14,8 @@ public sealed class WarehouseMiner : BaseMiner
     public EarnFeedback? earnFeedback;
     /// <summary>Where the earned number pops up.</summary>
     public Transform? earnFeedbackSpawn;
+    /// <summary>The ring over the worker's head that closes while it loads.</summary>
+    public ProcessUIController? processUIController;
     public Animator? animator;
     public Warehouse warehouse = null!;
 
@@ -72,6 +74,7 @@ public sealed class WarehouseMiner : BaseMiner
     {
         var deposit = warehouse.elevatorDeposit;
         deposit.SetParticle(true);
+        if (processUIController is not null) processUIController.Process(collectTime);
         yield return new WaitForSeconds(collectTime);
         deposit.SetParticle(false);
         ShowLoad(true);

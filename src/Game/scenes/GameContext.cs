@@ -14,6 +14,9 @@ public sealed class GameContext
     /// <summary>Where the trusted clock sends its requests; the HTTP client of the host unless a test swaps it.</summary>
     public IWorldTimeSource WorldTime { get; set; } = new HttpWorldTimeSource();
 
+    /// <summary>Where the game's analytics events go; the game's log until the analytics events are built.</summary>
+    public IAnalytics Analytics { get; set; } = new LoggingAnalytics();
+
     /// <summary>Whether the gameplay scene builds the mine's working stations; tests that build their own turn it off.</summary>
     public bool BuildMine { get; set; } = true;
 

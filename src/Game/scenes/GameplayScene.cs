@@ -21,6 +21,7 @@ public static class GameplayScene
             b.background = background;
             b.shaftSlots = content.ShaftTableLengths[mineIndex];
         });
+        mine.AddComponent<ColumnBadges>(b => b.shaftSlots = content.ShaftTableLengths[mineIndex]);
         cameraObject.AddComponent<MineCameraController>(c =>
         {
             c.cam = cam;
@@ -47,6 +48,9 @@ public static class GameplayScene
             var debug = DebugPanel.Build(panels.transform, DebugPanel.Grants());
             Hud.AddSideButton(hud, Hud.Side.Left, 3, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
         }
+
+        var managers = ManagerPanels.Build(panels.transform, content.Managers);
+        Hud.AddBottomButton(hud, 1, "ManagersButton", ManagersOverviewPanel.Title, managers.overview.Open);
 
         MultiplierSystem.Create(content);
         var offlineSettings = new OfflineEarningSettings();

@@ -57,6 +57,17 @@ public static class Hud
         return canvas;
     }
 
+    public const float BottomButtonWidth = 300f;
+
+    /// <summary>Adds a button to the bottom bar; <paramref name="slot"/> 0 is the world map's place, counting to the right.</summary>
+    public static Button AddBottomButton(Canvas hud, int slot, string name, string label, Action onClick)
+    {
+        var bottom = hud.transform.Find("BottomBar")!;
+        var button = Ui.Button(bottom, name, label, onClick, Palette.Primary, Ui.TextBody);
+        Ui.Place(button.rectTransform, 40 + slot * (BottomButtonWidth + 40), 14, BottomButtonWidth, 104);
+        return button;
+    }
+
     /// <summary>Which column of round feature buttons a button joins.</summary>
     public enum Side { Left, Right }
 

@@ -14,6 +14,7 @@ public static class StartScene
         new GameObject("ResourceManager").AddComponent<ResourceManager>();
         new GameObject("ABTestManager").AddComponent<ABTestManager>();
         new GameObject("AdsManager").AddComponent<AdsManager>();
+        new GameObject("HapticManager").AddComponent<HapticManager>();
 
         var notices = Ui.Canvas("SaveNotices", 1100);
         SaveNotices.Build(notices.gameObject);

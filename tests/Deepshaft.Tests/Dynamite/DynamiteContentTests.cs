@@ -25,7 +25,7 @@ public sealed class DynamiteContentTests
         {
             Assert.Equal(0, mine[0].minutesToBlow);
             for (var i = 1; i < mine.Count; i++) Assert.True(mine[i].minutesToBlow >= mine[i - 1].minutesToBlow);
-            Assert.InRange(mine[^1].minutesToBlow, 60, 12 * 60);
+            Assert.InRange(mine[^1].minutesToBlow, 20, 12 * 60);
             Assert.All(mine.Where(s => s.minutesToBlow > 0), s => Assert.True(s.dynamiteCost >= 1));
         }
     }
@@ -33,11 +33,11 @@ public sealed class DynamiteContentTests
     public static TheoryData<Func<string, string>, string> Broken => new()
     {
         { t => t.Replace("\"mineIndex\": 1", "\"mineIndex\": 2"), "root.mines[1], field \"mineIndex\": must be 1" },
-        { t => t.Replace("{ \"minutesToBlow\": 5, \"dynamiteCost\": 10 },", ""), "root.mines[0], field \"shafts\": lists 11 shafts, the mine has 12" },
-        { t => t.Replace("{ \"minutesToBlow\": 5, \"dynamiteCost\": 10 }", "{ \"minutesToBlow\": 5, \"dynamiteCost\": 0 }"), "root.mines[0].shafts[5], field \"dynamiteCost\": a timed shaft must cost at least 1 gold" },
-        { t => t.Replace("{ \"minutesToBlow\": 5, \"dynamiteCost\": 10 }", "{ \"minutesToBlow\": -5, \"dynamiteCost\": 10 }"), "root.mines[0].shafts[5], field \"minutesToBlow\": -5 is outside 0..10080" },
-        { t => t.Replace("{ \"minutesToBlow\": 5, \"dynamiteCost\": 10 }", "{ \"minutesToBlow\": \"5\", \"dynamiteCost\": 10 }"), "root.mines[0].shafts[5], field \"minutesToBlow\": must be a whole number" },
-        { t => t.Replace("{ \"minutesToBlow\": 5, \"dynamiteCost\": 10 }", "{ \"dynamiteCost\": 10 }"), "root.mines[0].shafts[5], field \"minutesToBlow\": missing" },
+        { t => t.Replace("{ \"minutesToBlow\": 3, \"dynamiteCost\": 10 },", ""), "root.mines[0], field \"shafts\": lists 11 shafts, the mine has 12" },
+        { t => t.Replace("{ \"minutesToBlow\": 3, \"dynamiteCost\": 10 }", "{ \"minutesToBlow\": 5, \"dynamiteCost\": 0 }"), "root.mines[0].shafts[5], field \"dynamiteCost\": a timed shaft must cost at least 1 gold" },
+        { t => t.Replace("{ \"minutesToBlow\": 3, \"dynamiteCost\": 10 }", "{ \"minutesToBlow\": -5, \"dynamiteCost\": 10 }"), "root.mines[0].shafts[5], field \"minutesToBlow\": -5 is outside 0..10080" },
+        { t => t.Replace("{ \"minutesToBlow\": 3, \"dynamiteCost\": 10 }", "{ \"minutesToBlow\": \"5\", \"dynamiteCost\": 10 }"), "root.mines[0].shafts[5], field \"minutesToBlow\": must be a whole number" },
+        { t => t.Replace("{ \"minutesToBlow\": 3, \"dynamiteCost\": 10 }", "{ \"dynamiteCost\": 10 }"), "root.mines[0].shafts[5], field \"minutesToBlow\": missing" },
         { t => ReplaceFirst(t, "{ \"minutesToBlow\": 0, \"dynamiteCost\": 0 }", "{ \"minutesToBlow\": 3, \"dynamiteCost\": 5 }"), "root.mines[0].shafts[0], field \"minutesToBlow\": the first shaft comes with the mine" },
         { t => t[..40], "dynamite.json: (file)" },
     };

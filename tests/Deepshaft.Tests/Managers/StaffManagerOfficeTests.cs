@@ -286,4 +286,22 @@ public sealed class StaffManagerOfficeTests
         Assert.True(office.shaft.miners.Count > before);
         Assert.All(office.shaft.miners, m => Assert.Equal(3f, m.MoveSpeedBoost));
     }
+
+    [Fact]
+    public void A_manager_seated_in_the_frame_its_shaft_opens_keeps_the_seat_and_is_stored_under_the_shaft()
+    {
+        using var s = new ManagerScene();
+        var shaft = ShaftManager.instance!.CreateShaft(false)!;
+        var office = shaft.GetComponent<ShaftStaffManagerOffice>()!;
+        var manager = s.SeatNew(office, "Mining Speed");
+        Assert.True(office.IsStaffManagerAssigned);
+
+        s.Host.StepFrames(3);
+
+        Assert.Same(manager, office.AssignedStaffManager);
+        Assert.True(shaft.IsLooping);
+        Assert.DoesNotContain(manager, s.Seating.Pool("Shaft").Managers);
+        Assert.Equal(1, s.Prefs.GetInt(Deepshaft.Engine.Prefs.KeySpace.GameState, "MineShaftLevel#1_IsStaffManagerAssigned", 0));
+        Assert.Equal(0, s.Prefs.GetInt(Deepshaft.Engine.Prefs.KeySpace.GameState, "_IsStaffManagerAssigned", 0));
+    }
 }

@@ -78,10 +78,15 @@ public sealed class DepositTests
         deposit.StartAnimation(2f);
         scene.host.Step(0.6);
         Assert.Equal(deposit.targetRotation, chute.localRotation);
+        // The chute is a sprite, so the tilt is what the frame draws; it dips towards the elevator column.
+        var sprite = chute.gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Contains(scene.host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Sprite && c.Source == sprite.sprite!.Source && c.Rotation == deposit.targetRotation);
+        Assert.True(deposit.targetRotation < 0, "tilted counter-clockwise, its outer end lowered to the column");
         scene.host.Step(1.2);
         Assert.Equal(deposit.targetRotation, chute.localRotation);
         scene.host.Step(0.3);
-        Assert.InRange(chute.localRotation, deposit.defaultRotation + 0.01f, deposit.targetRotation - 0.01f);
+        var (low, high) = (MathF.Min(deposit.defaultRotation, deposit.targetRotation), MathF.Max(deposit.defaultRotation, deposit.targetRotation));
+        Assert.InRange(chute.localRotation, low + 0.01f, high - 0.01f);
         scene.host.Step(0.5);
         Assert.Equal(deposit.defaultRotation, chute.localRotation);
     }

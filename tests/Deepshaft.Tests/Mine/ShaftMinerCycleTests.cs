@@ -204,14 +204,14 @@ public sealed class ShaftMinerCycleTests
         using var scene = new MineScene();
         var miner = scene.Miner();
         var cards = MinerCardManager.instance!;
-        Assert.Equal(cards.GetEquippedCard(miner.minerTypeSO)!.minerModel, miner.minerSpriteRenderer.sprite);
+        Assert.Equal(cards.GetEquippedCard(miner.minerTypeSO)!.mineModel, miner.minerSpriteRenderer.sprite);
 
         var sal = cards.FindCard("SparkySal")!;
         cards.AddCardCopies(sal, 10);
         Assert.True(cards.MinerCardEquipController.Equip(sal));
         var v = (double)sal.GetCurrentLevelValue();
         Assert.True(v > 1.2, $"card value {v}");
-        Assert.Equal(sal.minerModel, miner.minerSpriteRenderer.sprite);
+        Assert.Equal(sal.mineModel, miner.minerSpriteRenderer.sprite);
         Assert.Equal(10 * v, miner.RealCollectCapacity, 9);
         Assert.Equal(5 * ((v - 1) * 0.5 + 1), miner.RealCollectPerSecond, 9);
 

@@ -49,8 +49,8 @@ public sealed class UpgradeContentTests
     {
         { t => t.Replace("\"boostLevels\": \"0 10 25", "\"boostLevels\": \"0 25 10"), "growths[0] (\"shaft\"), field \"boostLevels\": must rise: 10 follows 25" },
         { t => t.Replace("\"boostLevels\": \"0 10 25", "\"boostLevels\": \"0 ten 25"), "growths[0] (\"shaft\"), field \"boostLevels\": \"ten\" is not a whole number" },
-        { t => t.Replace("\"growth\": \"shaft\", \"initialCost\": 120,", "\"growth\": \"shafts\", \"initialCost\": 120,"), "mines[0].shafts[1], field \"growth\": no growth set is named \"shafts\"" },
-        { t => t.Replace("\"initialCost\": 120,", "\"initialCost\": 0,"), "mines[0].shafts[1], field \"initialCost\": must be above 0" },
+        { t => t.Replace("\"growth\": \"shaft\", \"initialCost\": 480,", "\"growth\": \"shafts\", \"initialCost\": 480,"), "mines[0].shafts[1], field \"growth\": no growth set is named \"shafts\"" },
+        { t => t.Replace("\"initialCost\": 480,", "\"initialCost\": 0,"), "mines[0].shafts[1], field \"initialCost\": must be above 0" },
         { t => t.Replace("\"costMultiplier\": 1.16", "\"costMultiplier\": 1"), "elevators[0], field \"costMultiplier\": must be above 1" },
         { t => t.Replace("{\"stat\": \"collectCapacity\", \"growth\": \"multiply\", \"multiplier\": 1.1,", "{\"stat\": \"collectCapacity\", \"growth\": \"multiply\", \"multiplier\": 0.9,"), "growths[0] (\"shaft\").stats[0] (\"collectCapacity\"), field \"multiplier\"" },
         { t => t.Replace("\"countEvery\": 1, \"firstMilestone\": \"counts\", \"max\": 5", "\"countEvery\": 1, \"firstMilestone\": \"counts\""), "stats[3] (\"minerCount\"), field \"max\": the worker count needs a cap" },

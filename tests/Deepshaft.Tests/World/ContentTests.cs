@@ -32,7 +32,7 @@ public sealed class ContentTests
 
     public static TheoryData<string, Func<string, string>, string> Broken => new()
     {
-        { "world.json", t => t.Replace("\"unlockCost\": 250000000000", "\"unlockCost\": 0"), "continents[1] (\"Sunscorch Dunes\"), field \"unlockCost\"" },
+        { "world.json", t => t.Replace("\"unlockCost\": 2.4e53", "\"unlockCost\": 0"), "continents[1] (\"Sunscorch Dunes\"), field \"unlockCost\"" },
         { "world.json", t => t.Replace("\"#B8C4CC\"", "\"silver\""), "mines[1] (\"Tin Ridge\"), field \"oreColor\"" },
         { "world.json", t => t.Replace("\"DuneCrowns\"", "\"ValeCoins\""), "field \"continentCurrencyPP\"" },
         { "world.json", t => t.Replace("\"worldName\": \"Amber Pit\",", ""), "mines[0], field \"worldName\": missing" },

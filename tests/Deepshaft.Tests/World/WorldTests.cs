@@ -88,7 +88,7 @@ public sealed class WorldTests
         var (dunes, frost) = (world.continents[1], world.continents[2]);
         foreach (var mine in dunes.worldConfigs) mine.Unlock();
         dunes.Unlock();
-        dunes.Currency.Set(frost.unlockCost + 5);
+        dunes.Currency.Set(frost.unlockCost * 2);
         Assert.False(WorldManager.CanUnlockContinent(frost));
 
         var lastShafts = GameContext.Current.Content.ShaftTableLengths[dunes.worldConfigs.Count - 1];
@@ -98,7 +98,7 @@ public sealed class WorldTests
         Assert.True(WorldManager.CanUnlockContinent(frost));
 
         WorldManager.UnlockContinent(frost);
-        Assert.Equal(5, dunes.Currency.Amount);
+        Assert.Equal(frost.unlockCost, dunes.Currency.Amount);
         Assert.True(frost.isUnlocked);
         Assert.True(frost.worldConfigs[0].isUnlocked);
         Assert.False(frost.worldConfigs[1].isUnlocked);

@@ -68,7 +68,11 @@ public abstract class UpgradeManager : Component
     {
         if (status)
         {
-            if (!popUp.IsOpen) popUp.AppearAnimation();
+            if (!popUp.IsOpen)
+            {
+                popUp.AppearAnimation();
+                HapticManager.PlayPreset(HapticPreset.Soft);
+            }
             Listen(true);
             return;
         }
@@ -79,6 +83,7 @@ public abstract class UpgradeManager : Component
     public void OnClickMultiplierButton(int index)
     {
         PlayClick();
+        HapticManager.PlayPreset(HapticPreset.Selection);
         SelectMultiplierButton(index);
     }
 
@@ -101,6 +106,7 @@ public abstract class UpgradeManager : Component
     {
         if (Upgrade is not { } upgrade || upgrade == null || UpgradePurchase.CurrentCurrency is not { } currency) return;
         PlayClick();
+        HapticManager.PlayPreset(HapticPreset.Selection);
         UpgradePurchase.Buy(upgrade, currentMultiplier, currency);
         Refresh();
     }
@@ -172,6 +178,7 @@ public abstract class UpgradeManager : Component
 
     private void Closed()
     {
+        if (listening) HapticManager.PlayPreset(HapticPreset.Soft);
         Listen(false);
         AdsManager.instance?.ShowInterstitial();
     }

@@ -148,6 +148,27 @@ public sealed class UpgradePanelTests
     }
 
     [Fact]
+    public void Opening_and_closing_a_panel_feel_soft_and_choosing_or_buying_is_a_selection()
+    {
+        using var s = new PanelScene();
+        var haptics = (DesktopHaptics)HapticManager.instance!.haptics;
+        s.Currency.Set(1e9);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        Assert.Equal((1, 0), (haptics.Count(HapticPreset.Soft), haptics.Count(HapticPreset.Selection)));
+
+        s.shaftPanel.OnClickMultiplierButton(1);
+        s.shaftPanel.OnClickUpgradeButton();
+        Assert.Equal(2, haptics.Count(HapticPreset.Selection));
+
+        s.host.Input.QueueKey(Key.Escape);
+        s.host.Step(1);
+        Assert.Equal(2, haptics.Count(HapticPreset.Soft));
+        // Closing a panel that is already closed does not buzz again.
+        s.shaftPanel.SetPanel(false);
+        Assert.Equal(4, haptics.Total);
+    }
+
+    [Fact]
     public void Every_close_asks_for_an_interstitial()
     {
         using var s = new PanelScene();

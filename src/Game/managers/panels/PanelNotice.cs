@@ -1,0 +1,51 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>A line of a panel that tells the player why a tap did nothing, shown for a few seconds of real time.</summary>
+public sealed class PanelNotice : Component
+{
+    public const string NoAdvertText = "No video is ready yet. Try again in a moment.";
+    public const float Seconds = 3f;
+
+    public Text text = null!;
+    private float left;
+
+    public bool IsShown => text.gameObject.activeSelf;
+
+    protected override void Awake() => text.gameObject.SetActive(false);
+
+    public void Show(string message)
+    {
+        text.text = message;
+        text.gameObject.SetActive(true);
+        left = Seconds;
+    }
+
+    // Real time: the advert stand-in may have paused the game.
+    protected override void Update()
+    {
+        if (left <= 0f) return;
+        left -= Time.unscaledDeltaTime;
+        if (left <= 0f) text.gameObject.SetActive(false);
+    }
+
+    /// <summary>Whether a rewarded video can show now; says so on the panel when not.</summary>
+    public bool AdvertReady()
+    {
+        if (AdsManager.instance is { } ads && ads != null && ads.service is { } service && service.IsRewardedVideoAvailable()) return true;
+        Show(NoAdvertText);
+        return false;
+    }
+
+    /// <summary>Builds the notice line (hidden) at the given place of a panel's body.</summary>
+    public static PanelNotice Build(Transform parent, float x, float y, float width, float height)
+    {
+        var label = Ui.Label(parent, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true);
+        label.wordWrap = false;
+        label.autoShrink = true;
+        label.minFontSize = 22f;
+        Ui.Place(label.rectTransform, x, y, width, height);
+        return parent.gameObject.AddComponent<PanelNotice>(n => n.text = label);
+    }
+}

@@ -1,0 +1,34 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game;
+
+/// <summary>
+/// Plays the game's haptic presets on the device, while the player's vibration switch is on. One
+/// instance for the whole run, made with the start scene.
+/// </summary>
+public sealed class HapticManager : PersistentSingleton<HapticManager>
+{
+    /// <summary>Plain preference: 1 (the default) lets the game vibrate, 0 keeps it still.</summary>
+    public const string Vibration_PP = "Vibration";
+
+    public IHaptics haptics = new DesktopHaptics();
+
+    public static bool IsVibrationOn
+    {
+        get => Preferences.Plain.GetInt(Vibration_PP, 1) != 0;
+        set => Preferences.Plain.SetInt(Vibration_PP, value ? 1 : 0);
+    }
+
+    /// <summary>Plays <paramref name="preset"/> unless vibration is switched off.</summary>
+    public void Play(HapticPreset preset)
+    {
+        if (!IsVibrationOn) return;
+        haptics.Play(preset);
+    }
+
+    /// <summary>Plays <paramref name="preset"/> through the running manager; nothing happens without one.</summary>
+    public static void PlayPreset(HapticPreset preset)
+    {
+        if (instance is { } manager && manager != null) manager.Play(preset);
+    }
+}

@@ -1,0 +1,26 @@
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Managers;
+
+public sealed class ManagerCardTextTests
+{
+    private static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(true, false, 89.9, "Active 01:29")]
+    [InlineData(false, true, 250.4, "Cooldown 04:10")]
+    [InlineData(false, true, 6000.0, "Cooldown 100:00")]
+    [InlineData(true, false, -3.0, "Active 00:00")]
+    [InlineData(false, false, 500.0, "Ready")]
+    public void The_timer_names_the_phase_and_its_whole_minutes_and_seconds(bool running, bool cooling, double secondsLeft, string expected)
+    {
+        var m = new StaffManager { isBoosting = running, isInCooldown = cooling, finishTime = Now.AddSeconds(secondsLeft) };
+        Assert.Equal(expected, ManagerCardText.Timer(m, Now));
+    }
+
+    [Theory]
+    [InlineData(45f, 300f, "Runs 45s · cools 5m")]
+    [InlineData(90f, 390f, "Runs 1m30s · cools 6m30s")]
+    public void The_figures_give_running_time_and_cooldown(float run, float cool, string expected) =>
+        Assert.Equal(expected, ManagerCardText.Durations(new StaffManager { boostDuration = run, cooldownDuration = cool }));
+}

@@ -1,0 +1,66 @@
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+
+namespace Deepshaft.Tests.Mine;
+
+/// <summary>What opening a shaft tells the analytics and the vibration, and what a rebuilt shaft keeps quiet about.</summary>
+public sealed class ShaftOpeningReportsTests
+{
+    private sealed class RecordingAnalytics : IAnalytics
+    {
+        public readonly List<(int room, string world)> rooms = new();
+        public void SendMAFRoomCompleteEvent(int roomIndex, string worldString) => rooms.Add((roomIndex, worldString));
+    }
+
+    private static (RecordingAnalytics analytics, DesktopHaptics haptics) Listen()
+    {
+        var analytics = new RecordingAnalytics();
+        GameContext.Current.Analytics = analytics;
+        return (analytics, (DesktopHaptics)HapticManager.instance!.haptics);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "")]
+    [InlineData(1, 2, "Continent#1World#2_")]
+    public void A_shaft_the_player_opens_is_reported_with_its_ID_and_the_mines_prefix_and_a_rebuilt_one_is_not(int continent, int world, string prefix)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, WorldManager.ContinentIndex_PP, continent);
+        prefs.SetInt(KeySpace.Plain, WorldManager.WorldIndex_PP, world);
+        prefs.SetInt(KeySpace.GameState, prefix + ShaftManager.ShaftCount_PP, 3);
+        var host = TestGame.Launch(prefs: prefs, mine: false);
+        try
+        {
+            host.Step(2);
+            var (analytics, haptics) = Listen();
+            var manager = ShaftBuilder.Build(GameContext.Current.Content, null);
+            host.StepFrames(2);
+            Assert.Equal(4, manager.ActiveShaftCount);
+            Assert.Empty(analytics.rooms);
+            Assert.Equal(0, haptics.Total);
+
+            manager.StartDynamite();
+            manager.CreateShaft(false);
+            Assert.Equal([(4, prefix), (5, prefix)], analytics.rooms);
+            Assert.Equal(2, haptics.Count(HapticPreset.LightSelection));
+            Assert.Equal(2, haptics.Total);
+        }
+        finally { host.Dispose(); }
+    }
+
+    [Fact]
+    public void With_vibration_switched_off_a_new_shaft_is_still_reported_but_nothing_vibrates()
+    {
+        using var scene = new MineScene();
+        var (analytics, haptics) = Listen();
+        HapticManager.IsVibrationOn = false;
+        scene.manager.StartDynamite();
+        Assert.Single(analytics.rooms);
+        Assert.Equal(0, haptics.Total);
+        Assert.Equal(0, scene.prefs.GetInt(KeySpace.Plain, HapticManager.Vibration_PP, -1));
+
+        HapticManager.IsVibrationOn = true;
+        scene.manager.StartDynamite();
+        Assert.Equal(1, haptics.Count(HapticPreset.LightSelection));
+    }
+}

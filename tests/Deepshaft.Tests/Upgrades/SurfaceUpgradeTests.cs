@@ -95,7 +95,8 @@ public sealed class SurfaceUpgradeTests
     public void A_level_bought_for_the_elevator_or_the_warehouse_recomputes_the_mines_idle_cash_at_once()
     {
         using var s = new Tests.Managers.ManagerScene();
-        var idle = ResourceManager.instance!.currentMineIdleCash!;
+        var idle = ResourceManager.instance!.WorldIdleCashes[(0, 0)] =
+            new Resource("Continent#0World#0_IdleCash", null, null, true, true, ResourceActions.RaiseIdleCashSet);
         s.SeatNew(s.ShaftOffice(), "Mining Speed");
         s.SeatNew(s.WarehouseOffice, "Walking Speed");
         s.SeatNew(s.ElevatorOffice, "Movement Speed");

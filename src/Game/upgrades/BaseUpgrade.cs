@@ -120,15 +120,6 @@ public abstract class BaseUpgrade : Component
     /// <summary>The station's share of the mine's idle cash rate.</summary>
     public abstract double GetIdleCash();
 
-    /// <summary>
-    /// The elevator's and the warehouse's shares of the idle cash change with their levels as a shaft's does, so
-    /// each of their level runs recomputes the mine's rate too; the stored rate would otherwise lag behind.
-    /// </summary>
-    protected static void RecomputeIdleCash()
-    {
-        if (IdleCashManager.instance is { } idleCash && idleCash != null) idleCash.UpdateIdleCash();
-    }
-
     /// <summary>Lets the station's panel show the level; the panel is the station's own.</summary>
     protected virtual void ShowLevel() { }
 

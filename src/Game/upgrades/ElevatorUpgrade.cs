@@ -10,12 +10,6 @@ public sealed class ElevatorUpgrade : BaseUpgrade
 
     protected override void Awake() => PP_Name = Elevator_PP;
 
-    public override void RunUpgrade(int upgradeAmount)
-    {
-        SetMiners();
-        RecomputeIdleCash();
-    }
-
     public override void SetMiners() =>
         new ShaftMinerStats(GetMoveSpeedUpgrade(level), GetCollectCapacityUpgrade(level), GetCollectPerSecondUpgrade(level)).ApplyTo(elevator.miner);
 

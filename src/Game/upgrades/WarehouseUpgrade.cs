@@ -14,7 +14,6 @@ public sealed class WarehouseUpgrade : BaseUpgrade
     {
         if (CreateMiners(() => warehouse.CreateMiner()) > 0 && managerOffice != null) managerOffice.SetMinersBoost();
         SetMiners();
-        RecomputeIdleCash();
     }
 
     public override void SetMiners()

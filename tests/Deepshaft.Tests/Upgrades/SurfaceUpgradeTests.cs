@@ -90,24 +90,4 @@ public sealed class SurfaceUpgradeTests
         var w = scene.surface.Warehouse.Miners[0];
         Assert.Equal(w.CollectCapacity / w.OneTour(w.MoveSpeed, w.CollectCapacity / w.CollectPerSecond), scene.Warehouse.GetIdleCash(), 9);
     }
-
-    [Fact]
-    public void A_level_bought_for_the_elevator_or_the_warehouse_recomputes_the_mines_idle_cash_at_once()
-    {
-        using var s = new Tests.Managers.ManagerScene();
-        var idle = ResourceManager.instance!.WorldIdleCashes[(0, 0)] =
-            new Resource("Continent#0World#0_IdleCash", null, null, true, true, ResourceActions.RaiseIdleCashSet);
-        s.SeatNew(s.ShaftOffice(), "Mining Speed");
-        s.SeatNew(s.WarehouseOffice, "Walking Speed");
-        s.SeatNew(s.ElevatorOffice, "Movement Speed");
-        var stations = new BaseUpgrade[] { s.ShaftOffice().upgradeManager, s.ElevatorOffice.upgradeManager, s.WarehouseOffice.upgradeManager };
-
-        foreach (var station in stations[1..])
-        {
-            var before = idle.Amount;
-            station.Upgrade(30);
-            Assert.Equal(stations.Sum(u => u.GetIdleCash()) / 10, idle.Amount, 9);
-            Assert.True(idle.Amount > before);
-        }
-    }
 }

@@ -96,7 +96,8 @@ public sealed class CoroutineScheduler
     }
 
     // Done routines leave the list in one pass (order kept), and their stacks go back to the spares.
-    // A done routine still waiting for the end of the frame keeps its stack until that list lets go of it.
+    // A routine stopped while it waited for the end of the frame is still in that list: it keeps its
+    // stack, which the collector takes, rather than lending it out while the list holds the routine.
     private void RemoveDone()
     {
         var kept = 0;

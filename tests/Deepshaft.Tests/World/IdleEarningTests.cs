@@ -281,4 +281,20 @@ public sealed class IdleEarningTests
         Assert.Equal(value + booked * rate * MultiplierSystem.instance!.GetCurrentMultiplier(), Idle.GetTotalMineIdleEarning(0, 0), 6);
         Assert.False(s.Prefs.HasKey(KeySpace.GameState, IdleEarningController.idleEarningValue_PP(0, 1)));
     }
+
+    [Fact]
+    public void A_divisor_of_0_leaves_the_rate_of_the_mine_on_screen_as_it_is()
+    {
+        using var s = new ManagerScene();
+        s.SeatNew(s.ElevatorOffice, "Movement Speed");
+        s.SeatNew(s.WarehouseOffice, "Walking Speed");
+        s.SeatNew(s.ShaftOffice(), "Mining Speed");
+        var rate = ResourceManager.instance!.WorldIdleCashes[(0, 0)];
+        var before = rate.Amount;
+        var manager = IdleCashManager.instance!;
+        manager.idleCashCoef = 0;
+        s.ShaftOffice().upgradeManager.Upgrade(3);
+        Assert.Equal(before, rate.Amount);
+        Assert.Contains(s.Host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("divisor", StringComparison.Ordinal));
+    }
 }

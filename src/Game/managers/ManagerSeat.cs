@@ -13,6 +13,8 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
     public const float Radius = 48f;
     public const float ButtonRadius = 26f;
     public static readonly Vector2 BadgeSize = new(124, 40);
+    /// <summary>The ability icon's radius as a share of the button's.</summary>
+    public const float IconScale = 0.62f;
 
     private sealed class Slots { public Action<StaffManagerOffice>? openPanel; }
 
@@ -30,6 +32,12 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
         buttonOffset = new Vector2(Radius + 4, Radius - 6);
         badgeOffset = new Vector2(-BadgeSize.X / 2f, Radius + 10);
     }
+
+    /// <summary>
+    /// The layout for shafts: the badge across the foot of the portrait. Right of the frame it would sit where the
+    /// miners' dig ring shows while they work the face.
+    /// </summary>
+    public void PlaceBadgeAcrossFoot() => badgeOffset = new Vector2(-BadgeSize.X / 2f, Radius - 20);
 
     private string shownTimer = "";
     private Vector2 timerSize;
@@ -67,10 +75,20 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
 
         var b = camera.WorldToCanvas(ButtonCentre);
         var br = ButtonRadius * zoom;
+        // The icon sits on its own dark disc, so it is drawn well inside the button: the ring of green (usable) or grey
+        // (running or cooling down) around it has to read at a glance, and an unusable button also carries the lock.
+        var usable = office.CanActivate;
         list.Circle(b + new Vector2(0, 3 * zoom), br, Palette.Ink.WithAlpha(0.45f));
-        list.Circle(b, br, office.CanActivate ? Palette.Primary : Palette.Disabled);
+        list.Circle(b, br, usable ? Palette.Primary : Palette.Disabled);
+        var ir = br * IconScale;
         if (office.BoostIcon is { } icon)
-            list.Sprite(icon, new Rect(b.X - br * 0.85f, b.Y - br * 0.85f, br * 1.7f, br * 1.7f), office.CanActivate ? Color.white : Color.white.WithAlpha(0.55f));
+            list.Sprite(icon, new Rect(b.X - ir, b.Y - ir, ir * 2, ir * 2), usable ? Color.white : Color.white.WithAlpha(0.6f));
+        if (!usable)
+        {
+            var lr = br * 0.48f;
+            var l = b + new Vector2(br * 0.62f, br * 0.62f);
+            list.Sprite(MinerArt.Lock(), new Rect(l.X - lr, l.Y - lr, lr * 2, lr * 2), Color.white);
+        }
 
         var r = BadgeRect;
         var p = camera.WorldToCanvas(r.min);

@@ -15,6 +15,8 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
     public static readonly Vector2 BadgeSize = new(124, 40);
     /// <summary>The ability icon's radius as a share of the button's.</summary>
     public const float IconScale = 0.62f;
+    /// <summary>Shown over the seat for a few seconds when the ability is tapped and no rewarded video can play.</summary>
+    public const string NoAdvertText = "No video is ready yet";
 
     private sealed class Slots { public Action<StaffManagerOffice>? openPanel; }
 
@@ -41,6 +43,11 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
 
     private string shownTimer = "";
     private Vector2 timerSize;
+    /// <summary>Real time until which the no-video notice shows; the advert stand-in may have paused game time.</summary>
+    private float noticeUntil = float.NegativeInfinity;
+
+    /// <summary>The no-video notice is over the seat.</summary>
+    public bool IsNoticeShown => Time.unscaledTime < noticeUntil;
 
     /// <summary>
     /// Opens the manager panel of a station; the panels register it. A tap on a seat with no opener registered is
@@ -108,6 +115,15 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
         {
             list.Sprite(badge, new Rect(dest.x + dest.width * 0.06f, dest.y, dest.width * 0.88f, dest.height), Color.white);
         }
+
+        if (IsNoticeShown)
+        {
+            const float size = 26f;
+            var text = gameObject.Host.Backend.Text.Measure(NoAdvertText, size, FontStyle.Bold) * zoom;
+            var pill = new Rect(c.X - text.X / 2f - 16 * zoom, c.Y - text.Y / 2f - 8 * zoom, text.X + 32 * zoom, text.Y + 16 * zoom);
+            list.RoundedRect(pill, pill.height / 2f, Palette.Ink.WithAlpha(0.88f));
+            list.Text(NoAdvertText, new Vector2(c.X - text.X / 2f, c.Y - text.Y / 2f), size * zoom, Color.white, FontStyle.Bold);
+        }
     }
 
     bool ITappable.HitTest(Vector2 worldPoint) =>
@@ -117,7 +133,11 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
     {
         if (office.IsBadgeShown && Vector2.Distance(worldPoint, ButtonCentre) <= ButtonRadius + 4)
         {
-            if (office.CanActivate) office.OnClickBoost();
+            if (!office.CanActivate) return;
+            // A tap that can start no video says so, rather than doing nothing.
+            if (AdsManager.instance is { } ads && ads != null && ads.service is { } service && !service.IsRewardedVideoAvailable())
+                noticeUntil = Time.unscaledTime + PanelNotice.Seconds;
+            else office.OnClickBoost();
             return;
         }
         if (OpenPanel is { } open) open(office);

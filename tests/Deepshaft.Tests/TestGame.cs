@@ -8,12 +8,13 @@ namespace Deepshaft.Tests;
 internal static class TestGame
 {
     public static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null,
-        GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true, bool mine = true)
+        GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true, bool mine = true, IClock? clock = null, GameContent? content = null)
     {
-        var host = new GameHost(new GameHostOptions { AlwaysDraw = alwaysDraw, Prefs = prefs });
+        var host = new GameHost(new GameHostOptions { AlwaysDraw = alwaysDraw, Prefs = prefs, Clock = clock ?? new ManualClock() });
         DeepshaftGame.Configure(host, settings ?? new GameSettings(), report, confirm);
         GameContext.Current.WorldTime = worldTime ?? new ImmediateWorldTime();
         GameContext.Current.BuildMine = mine;
+        if (content is not null) GameContext.Current.Content = content;
         DeepshaftGame.Launch(host);
         return host;
     }

@@ -40,6 +40,7 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     private SaveData saveData = new();
     private bool isLifetimeBoostActive;
     private bool initialized;
+    private bool loaded;
     private readonly Dictionary<ContinentSO, DateTime> continentBoostEndTimes = new();
 
     public bool IsLifetimeBoostActive => isLifetimeBoostActive;
@@ -84,7 +85,7 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     {
         if (initialized) return;
         initialized = true;
-        Load();
+        EnsureLoaded();
         StartCoroutine(activeBoostController.CheckActiveBoost());
         RaiseMultiplierChanged();
     }
@@ -135,9 +136,16 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
         RaiseMultiplierChanged();
     }
 
+    /// <summary>Loads the stored state unless this scene's copy already did (the idle earnings read the boosts before the start-up).</summary>
+    public void EnsureLoaded()
+    {
+        if (!loaded) Load();
+    }
+
     /// <summary>Reads the save key into the live maps. Damaged entries are skipped with a warning; the rest load.</summary>
     public void Load()
     {
+        loaded = true;
         var now = InternetTime.instance!.CurrentTime;
         var continents = WorldManager.WorldListSO!.continents;
         var boosts = activeBoostController.activeBoostDatabase.ActiveBoosts;

@@ -53,12 +53,18 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 1, "ManagersButton", ManagersOverviewPanel.Title, managers.overview.Open);
 
         MultiplierSystem.Create(content);
+        var offlineSettings = new OfflineEarningSettings();
+        var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
+        idleEarning.gameObject.AddComponent<IdleMoneyCollector>();
+        var offer = Ui.Canvas("OfflineEarningCanvas", 55);
+        OfflineEarningPanel.Build(offer.transform, offlineSettings);
         var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
         if (GameContext.Current.BuildMine) MineStations.Build(content, mine.transform, panels.transform, upgradeSetter);
         new GameObject("WorldManager").AddComponent<WorldManager>(w =>
         {
             w.worldListSO = content.WorldList;
             w.upgradeSetterController = upgradeSetter;
+            w.idleEarningController = idleEarning;
         });
     }
 }

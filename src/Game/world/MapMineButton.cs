@@ -19,6 +19,10 @@ public sealed class MapMineButton : Component
     public Text unlockText = null!;
     public Button enterButton = null!;
     public Text enterText = null!;
+    /// <summary>The mine's idle-cash rate, per second, in its continent's currency.</summary>
+    public Text idleRateText = null!;
+    /// <summary>The mine's booked idle earnings waiting on the map; hidden for the mine on screen, whose earnings are its offline earnings.</summary>
+    public Text idleValueText = null!;
 
     public static IReadOnlyList<MapMineButton> AllMapMineButtons => HostStatic<Slots>.Value.all;
 
@@ -55,6 +59,7 @@ public sealed class MapMineButton : Component
     {
         ResourceActions.OnMoneySet += Refresh;
         Refresh();
+        RefreshIdle();
     }
 
     protected override void OnDisable() => ResourceActions.OnMoneySet -= Refresh;
@@ -62,6 +67,24 @@ public sealed class MapMineButton : Component
     protected override void OnDestroy() => HostStatic<Slots>.Value.all.Remove(this);
 
     private bool IsCurrent => WorldManager.instance is { } w && w.CurrentWorldConfig == mine;
+
+    /// <summary>Redraws the rate and the waiting idle earnings; the map calls it at most once a second while it is open.</summary>
+    public void RefreshIdle()
+    {
+        var idle = WorldManager.IdleEarningController;
+        var shown = mine.isUnlocked && idle is not null;
+        idleRateText.gameObject.SetActive(shown);
+        idleValueText.gameObject.SetActive(shown && !IsCurrent);
+        if (!shown) return;
+        var c = WorldManager.GetWorldContinentIndex(mine);
+        var m = WorldManager.GetWorldIndex(mine);
+        var continent = WorldManager.WorldListSO!.continents[c];
+        var rate = NumberToLetter.ToString(idle!.GetMineIdleEarningAmount(c, m), NumberToLetterRounds.Floor);
+        idleRateText.text = $"<sprite name={continent.continentMoneySpriteAsset}> {rate}/s";
+        if (IsCurrent) return;
+        var waiting = NumberToLetter.ToString(idle.GetTotalMineIdleEarning(c, m), NumberToLetterRounds.Floor);
+        idleValueText.text = $"<sprite name={continent.continentIdleCashSprite.name}> {waiting}";
+    }
 
     public void Refresh()
     {

@@ -30,6 +30,10 @@ public sealed class MineWorldConfigSO(string worldName, Color oreColor, float ro
     public bool IsUnlocked => isUnlocked;
     public int MineWorldIndex => WorldManager.GetWorldIndex(this);
 
+    /// <summary>The mine's booked and uncollected idle earnings; 0 in a scene without idle earnings.</summary>
+    public double GetCurrentIdleCash() =>
+        WorldManager.IdleEarningController?.GetTotalMineIdleEarning(WorldManager.GetWorldContinentIndex(this), WorldManager.GetWorldIndex(this)) ?? 0;
+
     private string UnlockKey => string.Format(CultureInfo.InvariantCulture, "Continent#{0}Mine#{1}_IsUnlocked",
         WorldManager.GetWorldContinentIndex(this), WorldManager.GetWorldIndex(this));
 

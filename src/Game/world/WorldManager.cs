@@ -16,17 +16,20 @@ public sealed class WorldManager : Singleton<WorldManager>
     {
         public MineWorldListSO? worldList;
         public UpgradeSetterController? upgradeSetter;
+        public IdleEarningController? idleEarning;
     }
 
     public int CurrentContinentIndex;
     public int CurrentWorldIndex;
     public UpgradeSetterController upgradeSetterController = null!;
+    public IdleEarningController? idleEarningController;
     public MineWorldListSO worldListSO = null!;
     public GameEnvironment? gameEnvironment;
     public BackgroundTile? backgroundTile;
 
     public static MineWorldListSO? WorldListSO => HostStatic<Statics>.Value.worldList;
     public static UpgradeSetterController? UpgradeSetterController => HostStatic<Statics>.Value.upgradeSetter;
+    public static IdleEarningController? IdleEarningController => HostStatic<Statics>.Value.idleEarning;
 
     public ContinentSO CurrentContinentSO => worldListSO.continents[CurrentContinentIndex];
     public MineWorldConfigSO CurrentWorldConfig => CurrentContinentSO.worldConfigs[CurrentWorldIndex];
@@ -48,6 +51,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         var statics = HostStatic<Statics>.Value;
         statics.worldList = worldListSO;
         statics.upgradeSetter = upgradeSetterController;
+        statics.idleEarning = idleEarningController;
 
         upgradeSetterController.SetUpgrades();
         worldListSO.InitializeCurrencies();
@@ -61,6 +65,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         }
 
         if (backgroundTile is not null) backgroundTile.Sprite = CurrentWorldConfig.backgroundTile;
+        if (idleEarningController is not null) idleEarningController.InstantiateIdleCashes();
         if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.Initialize();
         foreach (var hud in FindObjectsOfType<CurrencyHudController>(includeInactive: true)) hud.Initialize();
         if (gameEnvironment is not null) CurrentContinentSO.environmentPrefab.Instantiate(gameEnvironment.transform);

@@ -17,6 +17,11 @@ public sealed class WorldMapContinent : Component
     public Button unlockButton = null!;
     public Text unlockText = null!;
     public GameObject minesRoot = null!;
+    /// <summary>The continent's uncollected idle earnings, without the mine on screen.</summary>
+    public Text idleTotalText = null!;
+    /// <summary>Pays the continent's idle earnings after a rewarded advert.</summary>
+    public Button collectButton = null!;
+    public Text collectText = null!;
 
     public static IReadOnlyList<WorldMapContinent> AllContinents => HostStatic<Slots>.Value.all;
 
@@ -43,16 +48,42 @@ public sealed class WorldMapContinent : Component
         {
             if (WorldManager.CanUnlockContinent(continent)) WorldManager.UnlockContinent(continent);
         });
+        collectButton.onClick.AddListener(CollectIdleEarnings);
     }
 
     protected override void OnEnable()
     {
         ResourceActions.OnMoneySet += Refresh;
         Refresh();
+        RefreshIdle();
     }
 
     protected override void OnDisable() => ResourceActions.OnMoneySet -= Refresh;
     protected override void OnDestroy() => HostStatic<Slots>.Value.all.Remove(this);
+
+    /// <summary>Shows a rewarded advert; once it has paid, the continent's idle earnings go into its currency.</summary>
+    private void CollectIdleEarnings()
+    {
+        var idle = WorldManager.IdleEarningController;
+        if (idle is null || !continent.isUnlocked || !(idle.GetContinentTotalIdleEarningSum(continent) > 0)) return;
+        if (AdsManager.instance is { } ads && ads != null) ads.ShowRewarded(() => idle.CollectAllContinentEarning(continent, 1));
+        else Debug.LogWarning("No advert manager is running; the idle earnings cannot be collected.");
+    }
+
+    /// <summary>Redraws the waiting total and the collect control; the map calls it at most once a second while it is open.</summary>
+    public void RefreshIdle()
+    {
+        var idle = WorldManager.IdleEarningController;
+        var shown = continent.isUnlocked && idle is not null;
+        idleTotalText.gameObject.SetActive(shown);
+        collectButton.gameObject.SetActive(shown);
+        if (!shown) return;
+        var total = idle!.GetContinentTotalIdleEarningSum(continent);
+        idleTotalText.text = $"<sprite name={continent.continentIdleCashSprite.name}> {NumberToLetter.ToString(total, NumberToLetterRounds.Floor)}";
+        var any = total > 0;
+        collectButton.interactable = any;
+        collectText.text = any ? "Collect" : "Nothing yet";
+    }
 
     public void Refresh()
     {

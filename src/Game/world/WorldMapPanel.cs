@@ -12,7 +12,7 @@ public static class WorldMapPanel
     private const float Width = 980f;
     private const float ContentWidth = 900f;
     private const float ContinentHeader = 200f;
-    private const float MineRow = 150f;
+    private const float MineRow = 190f;
     private const float Gap = 24f;
 
     public static ModalPanel Build(Transform canvas, MineWorldListSO world)
@@ -30,6 +30,7 @@ public static class WorldMapPanel
             y += ContinentHeader + continent.worldConfigs.Count * (MineRow + 12) + Gap;
         }
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, y);
+        modal.PopUp.gameObject.AddComponent<WorldMapIdleLabels>();
         viewport.AddComponent<ScrollRect>(s =>
         {
             s.content = content.rectTransform;
@@ -48,7 +49,7 @@ public static class WorldMapPanel
         var badge = Ui.Icon(root.transform, "Badge", continent.continentSprite);
         Ui.Place(badge.rectTransform, 20, 20, 150, 150);
         var title = Ui.Label(root.transform, "Name", continent.continentName, Ui.TextTitle, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        Ui.Place(title.rectTransform, 190, 24, 680, 64);
+        Ui.Place(title.rectTransform, 190, 24, 420, 64);
         var currency = Ui.Label(root.transform, "Currency", $"<sprite name={continent.continentMoneySpriteAsset}> {continent.style.CurrencyName}",
             Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.Place(currency.rectTransform, 190, 88, 420, 44);
@@ -57,6 +58,18 @@ public static class WorldMapPanel
         var unlock = Ui.Button(root.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);
         Ui.Place(unlock.rectTransform, 620, 96, 260, 84);
         var unlockText = unlock.GetComponentInChildren<Text>()!;
+
+        var idleTotal = Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
+        idleTotal.wordWrap = false;
+        idleTotal.autoShrink = true;
+        idleTotal.minFontSize = 24f;
+        Ui.Place(idleTotal.rectTransform, 620, 24, 260, 64);
+        var collectImage = Ui.Panel(root.transform, "CollectIdle", Palette.Primary, 24f, raycast: true);
+        Ui.Place(collectImage.rectTransform, 620, 96, 260, 84);
+        var collect = collectImage.gameObject.AddComponent<Button>(b => b.targetGraphic = collectImage);
+        Ui.Place(Ui.Icon(collectImage.transform, "AdvertMark", DynamiteArt.AdvertMark()).rectTransform, 14, 14, 56, 56);
+        var collectText = Ui.Label(collectImage.transform, "Label", "Collect", Ui.TextSmall, Color.white, bold: true);
+        Ui.Place(collectText.rectTransform, 70, 0, 180, 84);
 
         var mines = Ui.Node(root.transform, "Mines");
         Ui.Place(mines.rectTransform, 0, ContinentHeader, ContentWidth, height - ContinentHeader);
@@ -70,6 +83,9 @@ public static class WorldMapPanel
             c.unlockButton = unlock;
             c.unlockText = unlockText;
             c.minesRoot = mines;
+            c.idleTotalText = idleTotal;
+            c.collectButton = collect;
+            c.collectText = collectText;
         });
     }
 
@@ -80,14 +96,24 @@ public static class WorldMapPanel
         var icon = Ui.Icon(row.transform, "Icon", mine.mineIcon);
         Ui.Place(icon.rectTransform, 20, 15, 120, 120);
         var name = Ui.Label(row.transform, "Name", mine.worldName, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        Ui.Place(name.rectTransform, 160, 20, 420, 54);
+        Ui.Place(name.rectTransform, 160, 16, 420, 54);
         var state = Ui.Label(row.transform, "State", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
-        Ui.Place(state.rectTransform, 160, 78, 440, 50);
+        Ui.Place(state.rectTransform, 160, 70, 440, 46);
+        var rate = Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        rate.wordWrap = false;
+        rate.autoShrink = true;
+        rate.minFontSize = 20f;
+        Ui.Place(rate.rectTransform, 160, 124, 200, 46);
+        var waiting = Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        waiting.wordWrap = false;
+        waiting.autoShrink = true;
+        waiting.minFontSize = 20f;
+        Ui.Place(waiting.rectTransform, 370, 124, 230, 46);
 
         var unlock = Ui.Button(row.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);
-        Ui.Place(unlock.rectTransform, 600, 30, 220, 90);
+        Ui.Place(unlock.rectTransform, 600, 50, 220, 90);
         var enter = Ui.Button(row.transform, "Enter", "Enter", () => { }, textSize: Ui.TextBody);
-        Ui.Place(enter.rectTransform, 600, 30, 220, 90);
+        Ui.Place(enter.rectTransform, 600, 50, 220, 90);
 
         row.gameObject.AddComponent<MapMineButton>(b =>
         {
@@ -99,6 +125,8 @@ public static class WorldMapPanel
             b.unlockText = unlock.GetComponentInChildren<Text>()!;
             b.enterButton = enter;
             b.enterText = enter.GetComponentInChildren<Text>()!;
+            b.idleRateText = rate;
+            b.idleValueText = waiting;
         });
     }
 }

@@ -98,6 +98,8 @@ public sealed class SceneFlowTests
         Assert.StartsWith("Could not save", notices.bannerText.text);
         Assert.NotEqual(10.0, SaveSystem.Load("Money", 0.0));
 
+        // The game writes every second (the idle earnings); with the disk back, no further failure shows the banner again.
+        prefs.FailWrites = false;
         host.Step(SaveNotices.BannerSeconds + 0.5);
         Assert.False(notices.banner.activeSelf);
     }

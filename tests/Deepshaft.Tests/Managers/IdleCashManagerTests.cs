@@ -40,12 +40,14 @@ public sealed class IdleCashManagerTests
     public void Without_the_mine_s_idle_cash_resource_the_rate_is_logged_and_nothing_is_created()
     {
         using var s = new ManagerScene();
+        // The idle earnings make every mine's resource with the scene; the first mine's is taken away to see the manager without it.
+        ResourceManager.instance!.WorldIdleCashes.Remove((0, 0));
         s.SeatNew(s.ElevatorOffice, "Movement Speed");
         s.SeatNew(s.WarehouseOffice, "Walking Speed");
         s.SeatNew(s.ShaftOffice(), "Mining Speed");
 
         Assert.True(IdleCashManager.instance!.LastIdleCash > 0);
-        Assert.Empty(ResourceManager.instance!.WorldIdleCashes);
+        Assert.False(ResourceManager.instance.WorldIdleCashes.ContainsKey((0, 0)));
         Assert.Contains(s.Host.Log.Recent, e => e.Message.Contains("has no idle cash resource yet", StringComparison.Ordinal));
     }
 

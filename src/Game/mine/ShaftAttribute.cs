@@ -13,13 +13,17 @@ public readonly record struct ShaftCost(double gold, double money)
 /// <summary>The countdown before a shaft opens: 0 minutes or less opens it at once; skipping it costs <c>dynamiteCost</c> gold.</summary>
 public readonly record struct ShaftDynamiteSettings(int minutesToBlow, int dynamiteCost)
 {
-    /// <summary>The skip price after research, rounded to the nearest whole, ties to even.</summary>
+    /// <summary>
+    /// The skip price after research, rounded to the nearest whole, ties to even. The float factor is first cleared
+    /// of its noise (0.95f is a little below 0.95), so 10 × 0.95 is the tie 9.5 and costs 10, not 9.
+    /// </summary>
     public int DynamiteCost
     {
         get
         {
             var factor = ResearchManager.ResearchStatController is { } research ? research.GetDinamiteCostDecrease() : 1f;
-            return (int)Math.Round(dynamiteCost * (double)factor, MidpointRounding.ToEven);
+            var cost = Math.Round(dynamiteCost * (double)factor, 4);
+            return (int)Math.Round(cost, MidpointRounding.ToEven);
         }
     }
 }

@@ -197,6 +197,22 @@ public sealed class DynamiteControllerTests
         Assert.Equal(expectedMinutes, s.Controller.MinutesToForward);
     }
 
+    // 5 % off 10 is the tie 9.5 and 10 % off 15 the tie 13.5: both go to the even neighbour, whatever the float noise.
+    [Theory]
+    [InlineData(0, 10, 10)]
+    [InlineData(1, 10, 10)]
+    [InlineData(2, 15, 14)]
+    [InlineData(2, 25, 22)]
+    [InlineData(3, 30, 26)]
+    [InlineData(3, 40, 34)]
+    public void Research_lowers_the_gold_finish_rounding_halves_to_even(int researchLevels, int authoredCost, int expectedCost)
+    {
+        using var s = new DynamiteScene(OneHour);
+        var research = ResearchManager.ResearchStatController!.DecreaseDinamiteCost!;
+        for (var i = 0; i < researchLevels; i++) Assert.True(ResearchManager.instance!.LevelUpResearch(research));
+        Assert.Equal(expectedCost, new ShaftDynamiteSettings(60, authoredCost).DynamiteCost);
+    }
+
     [Fact]
     public void The_gold_finish_refuses_without_enough_gold_and_unlocks_as_soon_as_gold_reaches_the_price()
     {

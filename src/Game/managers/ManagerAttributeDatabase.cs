@@ -56,11 +56,18 @@ public sealed class ManagerAttributeDatabase(IReadOnlyList<ManagerPlaceCategory>
     public ManagerType TypeOf(StaffManager manager) =>
         managerTypes[manager.managerTypeID >= 0 && manager.managerTypeID < managerTypes.Length ? manager.managerTypeID : 0];
 
-    /// <summary>The ability category of <paramref name="manager"/>, or null when its stored indices name none.</summary>
+    /// <summary>
+    /// The ability category of <paramref name="manager"/>: the one its stored indices name, as long as it carries the
+    /// manager's ability name (the name is what the effect goes by); else the category of that name in the manager's
+    /// place; null when there is none.
+    /// </summary>
     public ManagerBoostCategory? BoostCategoryOf(StaffManager manager)
     {
         if (manager.placeID < 0 || manager.placeID >= managerPlaceCategories.Count) return null;
         var branches = managerPlaceCategories[manager.placeID].branches;
-        return manager.boostID >= 0 && manager.boostID < branches.Count ? branches[manager.boostID] : null;
+        if (manager.boostID >= 0 && manager.boostID < branches.Count && branches[manager.boostID].name == manager.boostName) return branches[manager.boostID];
+        for (var i = 0; i < branches.Count; i++)
+            if (branches[i].name == manager.boostName) return branches[i];
+        return null;
     }
 }

@@ -17,7 +17,10 @@ public sealed class ManagerBoostCategory(string name, string iconName, IReadOnly
 
     public Sprite icon => ManagerArt.AbilityIcon(iconName);
 
-    /// <summary>The card's ability line for <paramref name="manager"/>, e.g. "x3 Walking Speed".</summary>
+    /// <summary>
+    /// The card's ability line for <paramref name="manager"/>, e.g. "x3 Walking Speed": the filler with the strength,
+    /// then the manager's own ability name, which is what its effect goes by (a stored category index may be stale).
+    /// </summary>
     public string AbilityLine(StaffManager manager) =>
-        filler.Replace("#1", manager.multiply.ToString("0.##", CultureInfo.InvariantCulture), StringComparison.Ordinal) + name;
+        filler.Replace("#1", manager.multiply.ToString("0.##", CultureInfo.InvariantCulture), StringComparison.Ordinal) + manager.boostName;
 }

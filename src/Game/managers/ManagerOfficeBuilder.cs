@@ -96,6 +96,7 @@ public static class ManagerOfficeBuilder
             s.office = office;
             s.localCentre = centre;
             if (below) s.PlaceBadgeBelow();
+            else s.PlaceBadgeAcrossFoot();
         });
     }
 

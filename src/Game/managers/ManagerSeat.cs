@@ -13,6 +13,10 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
     public const float Radius = 48f;
     public const float ButtonRadius = 26f;
     public static readonly Vector2 BadgeSize = new(124, 40);
+    /// <summary>The ability icon's radius as a share of the button's.</summary>
+    public const float IconScale = 0.62f;
+    /// <summary>Shown over the seat for a few seconds when the ability is tapped and no rewarded video can play.</summary>
+    public const string NoAdvertText = "No video is ready yet";
 
     private sealed class Slots { public Action<StaffManagerOffice>? openPanel; }
 
@@ -31,6 +35,12 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
         badgeOffset = new Vector2(-BadgeSize.X / 2f, Radius + 10);
     }
 
+    /// <summary>
+    /// The layout for shafts: the badge across the foot of the portrait. Right of the frame it would sit where the
+    /// miners' dig ring shows while they work the face.
+    /// </summary>
+    public void PlaceBadgeAcrossFoot() => badgeOffset = new Vector2(-BadgeSize.X / 2f, Radius - 20);
+
     private string shownTimer = "";
     private Vector2 timerSize;
     // Drawn every frame: the sprites are looked up (each lookup names a paint callback) only when they change.
@@ -38,6 +48,12 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
     private bool frameOccupied;
     private ManagerType? portraitType;
     private Sprite? portrait;
+
+    /// <summary>Real time until which the no-video notice shows; the advert stand-in may have paused game time.</summary>
+    private float noticeUntil = float.NegativeInfinity;
+
+    /// <summary>The no-video notice is over the seat.</summary>
+    public bool IsNoticeShown => Time.unscaledTime < noticeUntil;
 
     /// <summary>
     /// Opens the manager panel of a station; the panels register it. A tap on a seat with no opener registered is
@@ -82,10 +98,20 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
 
         var b = camera.WorldToCanvas(ButtonCentre);
         var br = ButtonRadius * zoom;
+        // The icon sits on its own dark disc, so it is drawn well inside the button: the ring of green (usable) or grey
+        // (running or cooling down) around it has to read at a glance, and an unusable button also carries the lock.
+        var usable = office.CanActivate;
         list.Circle(b + new Vector2(0, 3 * zoom), br, Palette.Ink.WithAlpha(0.45f));
-        list.Circle(b, br, office.CanActivate ? Palette.Primary : Palette.Disabled);
+        list.Circle(b, br, usable ? Palette.Primary : Palette.Disabled);
+        var ir = br * IconScale;
         if (office.BoostIcon is { } icon)
-            list.Sprite(icon, new Rect(b.X - br * 0.85f, b.Y - br * 0.85f, br * 1.7f, br * 1.7f), office.CanActivate ? Color.white : Color.white.WithAlpha(0.55f));
+            list.Sprite(icon, new Rect(b.X - ir, b.Y - ir, ir * 2, ir * 2), usable ? Color.white : Color.white.WithAlpha(0.6f));
+        if (!usable)
+        {
+            var lr = br * 0.48f;
+            var l = b + new Vector2(br * 0.62f, br * 0.62f);
+            list.Sprite(MinerArt.Lock(), new Rect(l.X - lr, l.Y - lr, lr * 2, lr * 2), Color.white);
+        }
 
         var r = BadgeRect;
         var p = camera.WorldToCanvas(r.min);
@@ -105,6 +131,15 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
         {
             list.Sprite(badge, new Rect(dest.x + dest.width * 0.06f, dest.y, dest.width * 0.88f, dest.height), Color.white);
         }
+
+        if (IsNoticeShown)
+        {
+            const float size = 26f;
+            var text = gameObject.Host.Backend.Text.Measure(NoAdvertText, size, FontStyle.Bold) * zoom;
+            var pill = new Rect(c.X - text.X / 2f - 16 * zoom, c.Y - text.Y / 2f - 8 * zoom, text.X + 32 * zoom, text.Y + 16 * zoom);
+            list.RoundedRect(pill, pill.height / 2f, Palette.Ink.WithAlpha(0.88f));
+            list.Text(NoAdvertText, new Vector2(c.X - text.X / 2f, c.Y - text.Y / 2f), size * zoom, Color.white, FontStyle.Bold);
+        }
     }
 
     bool ITappable.HitTest(Vector2 worldPoint) =>
@@ -114,7 +149,11 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
     {
         if (office.IsBadgeShown && Vector2.Distance(worldPoint, ButtonCentre) <= ButtonRadius + 4)
         {
-            if (office.CanActivate) office.OnClickBoost();
+            if (!office.CanActivate) return;
+            // A tap that can start no video says so, rather than doing nothing.
+            if (AdsManager.instance is { } ads && ads != null && ads.service is { } service && !service.IsRewardedVideoAvailable())
+                noticeUntil = Time.unscaledTime + PanelNotice.Seconds;
+            else office.OnClickBoost();
             return;
         }
         if (OpenPanel is { } open) open(office);

@@ -1,3 +1,4 @@
+using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine;
 using Deepshaft.Game;
 
@@ -77,5 +78,23 @@ public sealed class IdleCashManagerTests
         IdleCashManager.instance!.UpdateIdleCash();
 
         Assert.Equal(Resource.MaxAmount, idle.Amount);
+    }
+
+    [Fact]
+    public void A_game_started_with_all_three_kinds_seated_stores_the_mine_s_rate_from_its_first_frames()
+    {
+        using var scene = new ManagerPanelScene(s =>
+        {
+            foreach (var (key, place) in new[] { ("MineShaftLevel#0", "Shaft"), ("Elevator", "Elevator"), ("Warehouse", "Warehouse") })
+            {
+                s.prefs.SetInt(KeySpace.GameState, key + StaffManagerOffice.IsStaffManagerAssigned_PP, 1);
+                StaffManager.Save(s.Manager(place, "Seated " + place, ManagerLevelsEnum.Junior), key + StaffManagerOffice.AssignedStaffManager_PP, "");
+            }
+        });
+
+        Assert.All(scene.Offices, o => Assert.True(o.IsStaffManagerAssigned, o.FullName));
+        var expected = Component.FindObjectsOfType<BaseUpgrade>().Sum(u => u.GetIdleCash()) / 10;
+        Assert.True(expected > 0);
+        Assert.Equal(expected, ResourceManager.instance!.currentMineIdleCash!.Amount, 9);
     }
 }

@@ -23,4 +23,22 @@ public sealed class ManagerCardTextTests
     [InlineData(90f, 390f, "Runs 1m30s · cools 6m30s")]
     public void The_figures_give_running_time_and_cooldown(float run, float cool, string expected) =>
         Assert.Equal(expected, ManagerCardText.Durations(new StaffManager { boostDuration = run, cooldownDuration = cool }));
+
+    [Theory]
+    // The category the indices name, with its filler.
+    [InlineData(0, 0, "Walking Speed", "x2.5 Walking Speed")]
+    // Stored indices that name another category (the content was reordered): the category of the manager's own
+    // ability name, which is what the effect goes by.
+    [InlineData(0, 1, "Walking Speed", "x2.5 Walking Speed")]
+    [InlineData(0, 0, "Upgrade Discount", "-2.5% Upgrade Discount")]
+    // Indices that name no category at all.
+    [InlineData(3, 0, "Load Expension", "x2.5 Load Expension")]
+    public void The_ability_line_is_the_filler_with_the_strength_then_the_manager_s_ability_name(int placeID, int boostID, string boostName, string expected)
+    {
+        var levels = new[] { new ManagerLevel(ManagerLevelsEnum.Junior, [2], [30], [300]) };
+        var place = new ManagerPlaceCategory("Shaft", [new("Walking Speed", "boots", levels, "x#1 "), new("Upgrade Discount", "tag", levels, "-#1% ")]);
+        var database = new ManagerAttributeDatabase([place], [], ["Ada"], ["Cole"]);
+        var manager = new StaffManager { placeID = placeID, boostID = boostID, boostName = boostName, multiply = 2.5f };
+        Assert.Equal(expected, ManagerCardText.AbilityLine(manager, database));
+    }
 }

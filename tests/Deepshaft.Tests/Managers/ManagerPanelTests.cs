@@ -151,6 +151,13 @@ public sealed class ManagerPanelTests
         Assert.Equal(1, panel.listContent.gameObject.GetComponentsInChildren<ManagerCardView>(includeInactive: true).Count(v => !v.gameObject.activeSelf));
         Assert.StartsWith("x", panel.ShownRows.First().abilityText.text);
         Assert.EndsWith(second, panel.ShownRows.First().abilityText.text);
+
+        // Opened again, the panel shows the whole pool, not the tab it was left on.
+        panel.popUp.DisappearAnimation();
+        scene.host.Step(0.6);
+        scene.Open(scene.FirstShaft);
+        Assert.Equal(0, panel.SelectedTab);
+        Assert.Equal(4, panel.ShownRows.Count());
     }
 
     [Fact]

@@ -83,5 +83,27 @@ public sealed class ManagerSeatTests
         // While the ability runs the button is not offered; the tap asks for nothing.
         TapWorld(s.Host, SeatOf(office).ButtonCentre);
         Assert.False(s.Adverts.IsShowing);
+        Assert.False(SeatOf(office).IsNoticeShown);
+    }
+
+    [Fact]
+    public void A_tap_on_the_ability_while_no_video_can_play_says_so_over_the_seat_for_three_seconds()
+    {
+        using var s = new ManagerScene();
+        var office = s.ElevatorOffice;
+        s.SeatNew(office, "Movement Speed");
+        s.Adverts.RewardedReady = false;
+        s.Host.StepFrames(2);
+
+        var seat = SeatOf(office);
+        TapWorld(s.Host, seat.ButtonCentre);
+        Assert.False(s.Adverts.IsShowing);
+        Assert.True(office.CanActivate);
+        Assert.True(seat.IsNoticeShown);
+        s.Host.StepFrames(1);
+        Assert.Contains(s.Host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Text && c.Text == ManagerSeat.NoAdvertText);
+
+        s.Host.Step(PanelNotice.Seconds + 0.2);
+        Assert.False(seat.IsNoticeShown);
     }
 }

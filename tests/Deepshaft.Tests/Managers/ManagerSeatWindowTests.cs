@@ -23,7 +23,7 @@ public sealed class ManagerSeatWindowTests : IDisposable
     /// <summary>Seats a manager at the first shaft and starts its ability; notes where the seats are on the canvas.</summary>
     private sealed class Director : Component
     {
-        public Vector2 shaftRing, shaftCentre, warehouseRing, warehouseCentre;
+        public Vector2 shaftRing, shaftCentre, warehouseRing, warehouseCentre, shaftButtonRing, elevatorButtonRing;
         public Rect timer;
         private bool done;
 
@@ -38,6 +38,11 @@ public sealed class ManagerSeatWindowTests : IDisposable
             seating.Pool("Shaft").Add(manager);
             seating.Seat(office, manager);
             office.SetBoost(true);
+            // An idle manager at the elevator: its ability button can be pressed.
+            var elevator = FindObjectsOfType<ElevatorStaffManagerOffice>().Single();
+            var idle = seating.content.Attributes.GetRandomManagerAttribute("Elevator");
+            seating.Pool("Elevator").Add(idle);
+            seating.Seat(elevator, idle);
 
             var cam = Camera.main!;
             var seats = FindObjectsOfType<ManagerSeat>();
@@ -48,6 +53,10 @@ public sealed class ManagerSeatWindowTests : IDisposable
             shaftCentre = cam.WorldToCanvas(shaft.Centre);
             warehouseRing = cam.WorldToCanvas(warehouse.Centre + new Vector2(0, -(ManagerSeat.Radius + 4)));
             warehouseCentre = cam.WorldToCanvas(warehouse.Centre);
+            // The button's ring, above its icon.
+            var ring = new Vector2(0, -ManagerSeat.ButtonRadius * 0.85f);
+            shaftButtonRing = cam.WorldToCanvas(shaft.ButtonCentre + ring);
+            elevatorButtonRing = cam.WorldToCanvas(seats.Single(s => s.office == elevator).ButtonCentre + ring);
             var r = shaft.BadgeRect;
             var a = cam.WorldToCanvas(r.min);
             var b = cam.WorldToCanvas(new Vector2(r.xMax, r.yMax));
@@ -93,6 +102,9 @@ public sealed class ManagerSeatWindowTests : IDisposable
                 for (var y = t.y; y < t.y + t.height; y += 2)
                     if (At(new Vector2(x, y)) is { G: > 180, R: < 90, B: < 90 }) green++;
             Assert.True(green > 10, "the running timer is written in green");
+
+            Assert.True(Distance(At(director.elevatorButtonRing), Palette.Primary) <= 40, $"the idle manager's ability button is green, got {At(director.elevatorButtonRing)}");
+            Assert.True(Distance(At(director.shaftButtonRing), Palette.Disabled) <= 40, $"the running manager's ability button is grey, got {At(director.shaftButtonRing)}");
         }
         finally { image.Dispose(); }
     }

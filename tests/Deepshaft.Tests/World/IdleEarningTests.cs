@@ -2,6 +2,7 @@ using System.Text.Json;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game;
+using Deepshaft.Tests.Managers;
 using static Deepshaft.Tests.World.IdleScene;
 
 namespace Deepshaft.Tests.World;
@@ -252,5 +253,48 @@ public sealed class IdleEarningTests
         SetRate(0, 1, 2);
         Idle.EarnInGameMineIdleEarning(0, 1);
         Assert.Equal(1500 + 1, s.Value(0, 1));
+    }
+
+    [Fact]
+    public void A_seated_mine_keeps_its_rate_when_left_and_earns_it_from_the_next_mine()
+    {
+        using var s = new ManagerScene();
+        s.SeatNew(s.ElevatorOffice, "Movement Speed");
+        s.SeatNew(s.WarehouseOffice, "Walking Speed");
+        s.SeatNew(s.ShaftOffice(), "Mining Speed");
+        var rates = ResourceManager.instance!.WorldIdleCashes;
+        var rate = rates[(0, 0)].Amount;
+        Assert.True(rate > 0);
+
+        WorldManager.instance!.LoadWorld(Continents[0].worldConfigs[1]);
+        s.Host.Step(3);
+        Assert.Equal((0, 1), (WorldManager.instance!.CurrentContinentIndex, WorldManager.instance.CurrentWorldIndex));
+        // The new scene's idle-cash manager rates the mine it shows (nobody seated there), not the one left.
+        Assert.Equal(0, rates[(0, 1)].Amount);
+        Assert.Equal(rate, rates[(0, 0)].Amount);
+
+        var seconds = s.Prefs.GetInt(KeySpace.GameState, IdleEarningController.idleEarningTime_PP(0, 0), 0);
+        var value = Idle.GetTotalMineIdleEarning(0, 0);
+        s.Host.Step(5);
+        var booked = s.Prefs.GetInt(KeySpace.GameState, IdleEarningController.idleEarningTime_PP(0, 0), 0) - seconds;
+        Assert.InRange(booked, 5, 6);
+        Assert.Equal(value + booked * rate * MultiplierSystem.instance!.GetCurrentMultiplier(), Idle.GetTotalMineIdleEarning(0, 0), 6);
+        Assert.False(s.Prefs.HasKey(KeySpace.GameState, IdleEarningController.idleEarningValue_PP(0, 1)));
+    }
+
+    [Fact]
+    public void A_divisor_of_0_leaves_the_rate_of_the_mine_on_screen_as_it_is()
+    {
+        using var s = new ManagerScene();
+        s.SeatNew(s.ElevatorOffice, "Movement Speed");
+        s.SeatNew(s.WarehouseOffice, "Walking Speed");
+        s.SeatNew(s.ShaftOffice(), "Mining Speed");
+        var rate = ResourceManager.instance!.WorldIdleCashes[(0, 0)];
+        var before = rate.Amount;
+        var manager = IdleCashManager.instance!;
+        manager.idleCashCoef = 0;
+        s.ShaftOffice().upgradeManager.Upgrade(3);
+        Assert.Equal(before, rate.Amount);
+        Assert.Contains(s.Host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("divisor", StringComparison.Ordinal));
     }
 }

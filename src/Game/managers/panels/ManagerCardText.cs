@@ -15,10 +15,13 @@ public static class ManagerCardText
     /// <summary>The trusted now, or none before the trusted clock runs (the panels then wait).</summary>
     public static DateTime? TrustedNow => InternetTime.instance is { } clock && clock != null ? clock.CurrentTime : null;
 
-    /// <summary>The category's filler with "#1" replaced by the strength, then the ability's name: "x3 Mining Speed".</summary>
+    /// <summary>
+    /// The category's filler with "#1" replaced by the strength, then the manager's ability name: "x3 Mining Speed". A
+    /// manager whose stored indices name no category reads in the authored form, "x" + strength + " " + name.
+    /// </summary>
     public static string AbilityLine(StaffManager manager, ManagerAttributeDatabase database) =>
         database.BoostCategoryOf(manager)?.AbilityLine(manager)
-        ?? manager.multiply.ToString("0.##", CultureInfo.InvariantCulture) + manager.boostName;
+        ?? "x" + manager.multiply.ToString("0.##", CultureInfo.InvariantCulture) + " " + manager.boostName;
 
     /// <summary>How long the ability runs and cools down: "Runs 1m30s · cools 6m".</summary>
     public static string Durations(StaffManager manager) =>

@@ -57,7 +57,12 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
     {
         Office = office;
         titleText.text = string.Format(CultureInfo.InvariantCulture, TitleFormat, office.FullName);
-        if (!popUp.IsOpen) popUp.AppearAnimation();
+        if (!popUp.IsOpen)
+        {
+            // A panel opens on the whole pool; a tab picked by the last hire would hide the rest of it.
+            SelectTab(0);
+            popUp.AppearAnimation();
+        }
         Refresh();
         return this;
     }

@@ -1,12 +1,26 @@
 namespace Deepshaft.Engine;
 
+/// <summary>What a source plays, for the player's switches: sound effects or music.</summary>
+public enum AudioChannel { Effects, Music }
+
 /// <summary>
 /// Plays clips through the host's audio device. Without a device (headless, or no sound card)
-/// every call is safe: nothing plays and <see cref="isPlaying"/> stays false.
+/// every call is safe: nothing plays and <see cref="isPlaying"/> stays false. A muted channel
+/// (<see cref="SetChannelMuted"/>) silences every source on it at once; one-shots asked for on a
+/// muted channel are not played at all.
 /// </summary>
 public sealed class AudioSource : Component
 {
     private readonly record struct OneShot(int voice, float volumeScale);
+
+    private sealed class Slots
+    {
+        public bool effectsMuted;
+        public bool musicMuted;
+        public readonly List<AudioSource> enabled = new();
+
+        public bool IsMuted(AudioChannel channel) => channel == AudioChannel.Music ? musicMuted : effectsMuted;
+    }
 
     private readonly List<OneShot> oneShots = new();
     private int voice;
@@ -19,6 +33,21 @@ public sealed class AudioSource : Component
     public bool loop;
     /// <summary>Play <see cref="clip"/> whenever the component is enabled.</summary>
     public bool playOnAwake = true;
+    /// <summary>Which of the player's switches governs this source.</summary>
+    public AudioChannel channel = AudioChannel.Effects;
+
+    /// <summary>Whether <paramref name="channel"/> is muted in the running host (neither is at first).</summary>
+    public static bool IsChannelMuted(AudioChannel channel) => HostStatic<Slots>.Value.IsMuted(channel);
+
+    /// <summary>Mutes or unmutes every source of <paramref name="channel"/> in the running host, what is playing included.</summary>
+    public static void SetChannelMuted(AudioChannel channel, bool muted)
+    {
+        var slots = HostStatic<Slots>.Value;
+        if (channel == AudioChannel.Music) slots.musicMuted = muted;
+        else slots.effectsMuted = muted;
+        foreach (var source in slots.enabled)
+            if (source.channel == channel) source.ApplyVolume();
+    }
 
     /// <summary>0..1; applies at once to what is playing.</summary>
     public float volume
@@ -56,7 +85,8 @@ public sealed class AudioSource : Component
     }
 
     private IAudioDevice Device => gameObject.Host.Backend.Audio;
-    private float Effective => muteValue ? 0f : volumeValue;
+    private bool ChannelMuted => gameObject.Host.Statics.Get<Slots>().IsMuted(channel);
+    private float Effective => muteValue || ChannelMuted ? 0f : volumeValue;
 
     /// <summary>Plays <see cref="clip"/> from its start, replacing what this source played before.</summary>
     public void Play()
@@ -79,6 +109,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip oneShotClip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShotClip);
+        if (ChannelMuted) return;
         var device = Device;
         oneShots.RemoveAll(shot => !device.IsPlaying(shot.voice));
         var scale = Math.Max(0f, volumeScale);
@@ -88,10 +119,15 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
+        gameObject.Host.Statics.Get<Slots>().enabled.Add(this);
         if (playOnAwake && clip is not null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        gameObject.Host.Statics.Get<Slots>().enabled.Remove(this);
+        Stop();
+    }
 
     private void StopVoice()
     {

@@ -5,7 +5,8 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// The HUD's amounts: the current continent's currency, gold and the two research point kinds,
-/// each redrawn when its change signal fires.
+/// each redrawn when its change signal fires. The currency and gold count to a new amount when it
+/// changes by a lot (<see cref="AmountCountUp"/>), unless the player asked for reduced motion.
 /// </summary>
 public sealed class CurrencyHudController : Component
 {
@@ -19,6 +20,8 @@ public sealed class CurrencyHudController : Component
     public Text? multiplierText;
 
     private Resource? currency;
+    private readonly AmountCountUp currencyCount = new();
+    private readonly AmountCountUp goldCount = new();
 
     /// <summary>Takes the current continent's currency; called by the world once the currencies exist.</summary>
     public void Initialize()
@@ -28,6 +31,7 @@ public sealed class CurrencyHudController : Component
         var continent = world.CurrentContinentSO;
         currency = continent.Currency;
         currencyIcon.sprite = continent.continentMoneySprite;
+        currencyCount.Show(currency.Amount); // another continent's money: no count from the last one's
         RefreshAll();
     }
 
@@ -56,10 +60,30 @@ public sealed class CurrencyHudController : Component
         RefreshMultiplier();
     }
 
+    protected override void Update()
+    {
+        if (!currencyCount.IsCounting && !goldCount.IsCounting) return;
+        if (PlayerSettings.IsReducedMotion)
+        {
+            currencyCount.Show(currency?.Amount ?? currencyCount.Shown);
+            goldCount.Show(ResourceManager.instance is { } r ? r.gold.Amount : goldCount.Shown);
+        }
+        var dt = Time.unscaledDeltaTime;
+        currencyCount.Advance(dt);
+        goldCount.Advance(dt);
+        ShowAmount(currencyText, currencyCount);
+        ShowAmount(goldText, goldCount);
+    }
+
     private void RefreshCurrency()
     {
-        if (currency is not null) currencyText.text = NumberToLetter.Format(currency.Amount, NumberToLetterRounds.Floor, currencyText.text);
+        if (currency is null) return;
+        currencyCount.SetTarget(currency.Amount, !PlayerSettings.IsReducedMotion);
+        ShowAmount(currencyText, currencyCount);
     }
+
+    private static void ShowAmount(Text label, AmountCountUp count)
+        => label.text = NumberToLetter.Format(count.Shown, NumberToLetterRounds.Floor, label.text);
 
     private void RefreshMultiplier()
     {
@@ -71,7 +95,9 @@ public sealed class CurrencyHudController : Component
 
     private void RefreshGold()
     {
-        if (ResourceManager.instance is { } r) goldText.text = NumberToLetter.Format(r.gold.Amount, NumberToLetterRounds.Floor, goldText.text);
+        if (ResourceManager.instance is not { } r) return;
+        goldCount.SetTarget(r.gold.Amount, !PlayerSettings.IsReducedMotion);
+        ShowAmount(goldText, goldCount);
     }
 
     private void RefreshResearch()

@@ -51,6 +51,8 @@ public static class GameplayScene
 
         var managers = ManagerPanels.Build(panels.transform, content.Managers);
         Hud.AddBottomButton(hud, 1, "ManagersButton", ManagersOverviewPanel.Title, managers.overview.Open);
+        var settings = SettingsPanel.Build(panels.transform);
+        Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
         MultiplierSystem.Create(content);
         var offlineSettings = new OfflineEarningSettings();

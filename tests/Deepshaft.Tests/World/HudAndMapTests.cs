@@ -37,8 +37,10 @@ public sealed class HudAndMapTests
         Assert.Same(vale.continentMoneySprite, hud.currencyIcon.sprite);
 
         vale.Currency.Set(1500);
+        host.Step(AmountCountUp.Duration); // a big change counts up
         Assert.Equal("1.5K", hud.currencyText.text);
         ResourceManager.instance!.gold.Set(2.5e12);
+        host.Step(AmountCountUp.Duration);
         Assert.Equal("2.5T", hud.goldText.text);
         ResourceManager.instance.researchPoint2.Set(1234567);
         Assert.Equal("1.23M", hud.purpleResearchText.text);

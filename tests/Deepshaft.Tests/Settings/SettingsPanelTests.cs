@@ -1,0 +1,116 @@
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+using Deepshaft.Tests.Audio;
+
+namespace Deepshaft.Tests.Settings;
+
+public sealed class SettingsPanelTests
+{
+    private static T Named<T>(string name) where T : Component =>
+        EngineObject.FindObjectsOfType<T>(includeInactive: true).Single(c => c.gameObject.Name == name);
+
+    private static void Tap(GameHost host, Component target)
+    {
+        host.Input.QueueTap(target.rectTransform.GetWorldCenter());
+        host.StepFrames(3);
+    }
+
+    private static void AssertShows(SettingsSwitch control, bool on)
+    {
+        Assert.Equal(on, control.IsOn);
+        Assert.Equal(on ? "On" : "Off", control.stateText.text);
+        var knobRight = control.knob.anchoredPosition.X > SettingsSwitch.TrackWidth / 2f;
+        Assert.Equal(on, knobRight);
+    }
+
+    [Fact]
+    public void The_bottom_bar_opens_the_panel_whose_switches_store_and_apply_at_once_and_escape_closes_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var backend = new RecordingAudioBackend();
+        using var host = TestGame.Launch(prefs: prefs, backend: backend);
+        host.Step(2);
+        var panel = Named<PopUp>("SettingsPanel");
+        Assert.False(panel.IsOpen);
+
+        var voices = backend.Voices.Count;
+        Tap(host, Named<Button>("SettingsButton"));
+        host.Step(0.6);
+        Assert.True(panel.IsOpen);
+        Assert.True(backend.Voices.Count > voices, "the panel opened without its sound");
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "Version " + GameVersion.Current);
+
+        var sound = Named<SettingsSwitch>("SoundSwitch");
+        var music = Named<SettingsSwitch>("MusicSwitch");
+        var vibration = Named<SettingsSwitch>("VibrationSwitch");
+        var motion = Named<SettingsSwitch>("ReducedMotionSwitch");
+        AssertShows(sound, true);
+        AssertShows(music, true);
+        AssertShows(vibration, true);
+        AssertShows(motion, false);
+
+        Tap(host, sound);
+        Tap(host, music);
+        Tap(host, vibration);
+        Tap(host, motion);
+        AssertShows(sound, false);
+        AssertShows(music, false);
+        AssertShows(vibration, false);
+        AssertShows(motion, true);
+        Assert.Equal((0, 0, 0, 1), (prefs.GetInt(KeySpace.Plain, "Sound", -1), prefs.GetInt(KeySpace.Plain, "Music", -1),
+            prefs.GetInt(KeySpace.Plain, "Vibration", -1), prefs.GetInt(KeySpace.Plain, "ReducedMotion", -1)));
+        Assert.True(AudioSource.IsChannelMuted(AudioChannel.Effects));
+        Assert.True(AudioSource.IsChannelMuted(AudioChannel.Music));
+        Assert.False(ParticleEffect.Enabled);
+
+        var haptics = (DesktopHaptics)HapticManager.instance!.haptics;
+        var played = haptics.Total;
+        HapticManager.PlayPreset(HapticPreset.Success);
+        Assert.Equal(played, haptics.Total);
+
+        voices = backend.Voices.Count;
+        host.Input.QueueKey(Key.Escape);
+        host.StepFrames(2);
+        host.Step(0.6);
+        Assert.False(panel.IsOpen);
+        Assert.False(panel.gameObject.activeSelf);
+        Assert.Equal(voices, backend.Voices.Count); // the closing sound is muted
+
+        Tap(host, Named<Button>("SettingsButton"));
+        host.Step(0.6);
+        Tap(host, sound);
+        Tap(host, motion);
+        Assert.Equal((1, 0), (prefs.GetInt(KeySpace.Plain, "Sound", -1), prefs.GetInt(KeySpace.Plain, "ReducedMotion", -1)));
+        Assert.False(AudioSource.IsChannelMuted(AudioChannel.Effects));
+        Assert.True(ParticleEffect.Enabled);
+        HapticManager.PlayPreset(HapticPreset.Success);
+        Assert.Equal(played, haptics.Total); // vibration stays off
+    }
+
+    [Fact]
+    public void Stored_switches_apply_when_the_game_starts()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, "Sound", 0);
+        prefs.SetInt(KeySpace.Plain, "ReducedMotion", 1);
+        var backend = new RecordingAudioBackend();
+        using var host = TestGame.Launch(prefs: prefs, backend: backend);
+        host.Step(2);
+        Assert.True(AudioSource.IsChannelMuted(AudioChannel.Effects));
+        Assert.False(AudioSource.IsChannelMuted(AudioChannel.Music));
+        Assert.False(ParticleEffect.Enabled);
+
+        var burst = new GameObject("burst").AddComponent<ParticleEffect>(p => p.playOnAwake = false);
+        burst.Emit(20);
+        Assert.Equal(0, burst.particleCount);
+
+        var voices = backend.Voices.Count;
+        Tap(host, Named<Button>("SettingsButton"));
+        host.Step(0.6);
+        Assert.True(Named<PopUp>("SettingsPanel").IsOpen);
+        Assert.Equal(voices, backend.Voices.Count);
+        AssertShows(Named<SettingsSwitch>("SoundSwitch"), false);
+        AssertShows(Named<SettingsSwitch>("ReducedMotionSwitch"), true);
+    }
+}

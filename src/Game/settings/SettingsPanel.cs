@@ -8,7 +8,7 @@ public static class SettingsPanel
 {
     public const string Title = "Settings";
     private const float Width = 860f;
-    private const float Height = 930f;
+    private const float Height = 830f;
     private const float RowStep = 146f;
 
     public static ModalPanel Build(Transform canvas)
@@ -26,7 +26,7 @@ public static class SettingsPanel
             () => PlayerSettings.IsReducedMotion, v => PlayerSettings.IsReducedMotion = v);
 
         var version = Ui.Label(body, "Version", "Version " + GameVersion.Current, Ui.TextSmall, Palette.InkSoft);
-        Ui.Place(version.rectTransform, 0, Height - 150 - 40 - 56, width, 56);
+        Ui.Place(version.rectTransform, 0, 3 * RowStep + 124 + 20, width, 56);
         return modal;
     }
 }

@@ -23,6 +23,21 @@ public sealed class HudCountUpTests
         => Assert.Equal(big, AmountCountUp.IsBigChange(shown, target));
 
     [Fact]
+    public void A_count_lands_exactly_on_its_target_after_0_3_seconds_of_frames()
+    {
+        var count = new AmountCountUp();
+        count.SetTarget(100, count: true); // the first amount shows at once
+        Assert.False(count.IsCounting);
+        count.SetTarget(1234.5, count: true);
+        for (var frame = 0; frame < 17; frame++) count.Advance(1f / 60f);
+        Assert.True(count.IsCounting);
+        Assert.InRange(count.Shown, 1000, 1234.4);
+        count.Advance(1f / 60f);
+        Assert.False(count.IsCounting);
+        Assert.Equal(1234.5, count.Shown);
+    }
+
+    [Fact]
     public void Big_changes_count_to_the_exact_amount_in_0_3_seconds_small_ones_show_at_once()
     {
         using var host = TestGame.Launch();

@@ -8,25 +8,13 @@ public sealed class ElevatorStaffManagerOffice : StaffManagerOffice
 
     public override BaseUpgrade Upgrade => upgradeManager;
 
-    protected override void Start()
-    {
-        if (upgradeManager.PP_Name.Length == 0) upgradeManager.PP_Name = ElevatorUpgrade.Elevator_PP;
-        base.Start();
-    }
+    protected override string UpgradeKeyName => ElevatorUpgrade.Elevator_PP;
+
+    protected override IEnumerable<BaseMiner> Workers => [elevator.miner];
 
     public override void LoopMovement(bool isActive)
     {
         elevator.IsLooping = isActive;
         if (isActive) elevator.MoveAllMiners();
-    }
-
-    public override void SetMinersBoost()
-    {
-        if (WorkerFactor is { } value) ApplyBoost(elevator.miner, assignedStaffManager!.boostName, value);
-    }
-
-    public override void SetUpgradeBoost()
-    {
-        if (DiscountValue is { } value) upgradeManager.Discount = value;
     }
 }

@@ -68,21 +68,14 @@ public static class ResearchPanel
 
     private static GameObject BuildPage(RectTransform parent, ResearchSOList tab, ResearchPanelController controller)
     {
-        var viewport = Ui.Node(parent, "Page " + tab.tabName);
+        var viewport = Ui.Viewport(parent, "Page " + tab.tabName);
         viewport.rectTransform.Stretch(0, ListTop, 0, 0);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         var researches = tab.researchSOs;
         for (var i = 0; i < researches.Count; i++)
             controller.elements.Add(BuildRow(content.transform, researches[i], i > 0 ? researches[i - 1] : null, i * (RowHeight + RowGap)));
         Ui.Place(content.rectTransform, 0, 0, RowWidth, researches.Count * (RowHeight + RowGap) - RowGap);
-        viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        Ui.VerticalScroll(viewport, content.rectTransform);
         return viewport;
     }
 

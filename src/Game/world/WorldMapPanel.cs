@@ -18,10 +18,8 @@ public static class WorldMapPanel
     public static ModalPanel Build(Transform canvas, MineWorldListSO world)
     {
         var modal = ModalPanelBuilder.Build(canvas, "WorldMap", "World map", Palette.Primary, new Vector2(Width, 1500));
-        var viewport = Ui.Node(modal.Body, "Viewport");
+        var viewport = Ui.Viewport(modal.Body, "Viewport");
         viewport.rectTransform.Stretch();
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         var y = 0f;
         foreach (var continent in world.continents)
@@ -31,12 +29,7 @@ public static class WorldMapPanel
         }
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, y);
         modal.PopUp.gameObject.AddComponent<WorldMapIdleLabels>();
-        viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        Ui.VerticalScroll(viewport, content.rectTransform);
         return modal;
     }
 

@@ -124,18 +124,11 @@ public sealed class ManagersOverviewPanel : Component
     public static ManagersOverviewPanel Build(Transform canvas, ManagerAttributeDatabase attributes, ManagerCardVisualDatabase visuals)
     {
         var modal = ModalPanelBuilder.Build(canvas, "ManagersOverview", Title, StaffManagerPanelBuilder.HeaderColor, new Vector2(Width, Height));
-        var viewport = Ui.Node(modal.Body, "Stations");
+        var viewport = Ui.Viewport(modal.Body, "Stations");
         Ui.Place(viewport.rectTransform, 0, 0, ContentWidth, ListHeight);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, 0);
-        var scroll = viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        var scroll = Ui.VerticalScroll(viewport, content.rectTransform);
         var empty = Ui.Label(viewport.transform, "Empty", NoStationsText, Ui.TextBody, Palette.InkSoft);
         Ui.Place(empty.rectTransform, 0, 40, ContentWidth, 80);
         ManagersOverviewPanel? panel = null;

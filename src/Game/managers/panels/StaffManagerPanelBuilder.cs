@@ -63,18 +63,11 @@ public static class StaffManagerPanelBuilder
             marks.Add(mark.gameObject);
         }
 
-        var viewport = Ui.Node(body, "Pool");
+        var viewport = Ui.Viewport(body, "Pool");
         Ui.Place(viewport.rectTransform, 0, ListTop, ContentWidth, ListHeight);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, 0);
-        var scroll = viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        var scroll = Ui.VerticalScroll(viewport, content.rectTransform);
         var empty = Ui.Label(viewport.transform, "Empty", EmptyPoolText, Ui.TextBody, Palette.InkSoft);
         empty.wordWrap = true;
         Ui.Place(empty.rectTransform, 60, 40, ContentWidth - 120, 160);

@@ -91,10 +91,7 @@ public static class ResearchPanel
 
         var title = Ui.Label(row.transform, "Title", research.title, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(title.rectTransform, 190, 12, 460, 52);
-        var level = Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        level.wordWrap = false;
-        level.autoShrink = true;
-        level.minFontSize = 22f;
+        var level = Ui.OneLine(Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 22f);
         Ui.Place(level.rectTransform, 190, 62, 460, 40);
         var description = Ui.Label(row.transform, "Description", "", Ui.TextSmall, Palette.Ink, TextAnchor.UpperLeft);
         description.wordWrap = true;

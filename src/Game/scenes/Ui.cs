@@ -70,6 +70,15 @@ public static class Ui
         });
     }
 
+    /// <summary>Keeps <paramref name="label"/> on one line, its text shrinking down to <paramref name="minFontSize"/> to fit.</summary>
+    public static Text OneLine(Text label, float minFontSize)
+    {
+        label.wordWrap = false;
+        label.autoShrink = true;
+        label.minFontSize = minFontSize;
+        return label;
+    }
+
     public static Image Icon(Transform parent, string name, Sprite sprite)
     {
         var go = GameObject.CreateUI(name, parent);

@@ -52,10 +52,7 @@ public static class WorldMapPanel
         Ui.Place(unlock.rectTransform, 620, 96, 260, 84);
         var unlockText = unlock.GetComponentInChildren<Text>()!;
 
-        var idleTotal = Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
-        idleTotal.wordWrap = false;
-        idleTotal.autoShrink = true;
-        idleTotal.minFontSize = 24f;
+        var idleTotal = Ui.OneLine(Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true), 24f);
         Ui.Place(idleTotal.rectTransform, 620, 24, 260, 64);
         var collectImage = Ui.Panel(root.transform, "CollectIdle", Palette.Primary, 24f, raycast: true);
         Ui.Place(collectImage.rectTransform, 620, 96, 260, 84);
@@ -92,15 +89,9 @@ public static class WorldMapPanel
         Ui.Place(name.rectTransform, 160, 16, 420, 54);
         var state = Ui.Label(row.transform, "State", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.Place(state.rectTransform, 160, 70, 440, 46);
-        var rate = Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        rate.wordWrap = false;
-        rate.autoShrink = true;
-        rate.minFontSize = 20f;
+        var rate = Ui.OneLine(Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
         Ui.Place(rate.rectTransform, 160, 124, 200, 46);
-        var waiting = Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        waiting.wordWrap = false;
-        waiting.autoShrink = true;
-        waiting.minFontSize = 20f;
+        var waiting = Ui.OneLine(Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
         Ui.Place(waiting.rectTransform, 370, 124, 230, 46);
 
         var unlock = Ui.Button(row.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);

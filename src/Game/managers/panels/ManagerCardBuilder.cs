@@ -141,10 +141,7 @@ public static class ManagerCardBuilder
     {
         var pill = Ui.Panel(parent, name, Palette.InkSoft, height / 2f);
         Ui.Place(pill.rectTransform, x, y, width, height);
-        var text = Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true);
-        text.wordWrap = false;
-        text.autoShrink = true;
-        text.minFontSize = 20f;
+        var text = Ui.OneLine(Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true), 20f);
         text.rectTransform.Stretch(10, 0, 10, 0);
         return (pill, text);
     }
@@ -152,10 +149,7 @@ public static class ManagerCardBuilder
     private static Text Line(Transform parent, string name, float size, float x, float y, float width, float height,
         bool bold = false, Color? color = null)
     {
-        var text = Ui.Label(parent, name, "", size, color ?? Palette.Ink, TextAnchor.MiddleLeft, bold);
-        text.wordWrap = false;
-        text.autoShrink = true;
-        text.minFontSize = 20f;
+        var text = Ui.OneLine(Ui.Label(parent, name, "", size, color ?? Palette.Ink, TextAnchor.MiddleLeft, bold), 20f);
         Ui.Place(text.rectTransform, x, y, width, height);
         return text;
     }

@@ -102,15 +102,9 @@ public sealed class ManagersOverviewPanel : Component
         portrait.rectTransform.Stretch(7, 7, 7, 7);
         var station = Ui.Label(row.transform, "Station", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(station.rectTransform, 156, 14, 380, 52);
-        var who = Ui.Label(row.transform, "Manager", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft);
-        who.wordWrap = false;
-        who.autoShrink = true;
-        who.minFontSize = 22f;
+        var who = Ui.OneLine(Ui.Label(row.transform, "Manager", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft), 22f);
         Ui.Place(who.rectTransform, 156, 70, 480, 40);
-        var ability = Ui.Label(row.transform, "Ability", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        ability.wordWrap = false;
-        ability.autoShrink = true;
-        ability.minFontSize = 22f;
+        var ability = Ui.OneLine(Ui.Label(row.transform, "Ability", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 22f);
         Ui.Place(ability.rectTransform, 156, 114, 480, 40);
         var pill = Ui.Panel(row.transform, "Timer", Palette.InkSoft, 22f);
         Ui.Place(pill.rectTransform, 420, 16, 220, 46);

@@ -74,10 +74,7 @@ public static class StaffManagerPanelBuilder
 
         var hire = PanelButton.Build(body, "Hire", HireText, () => panel!.Hire(), 0, BottomTop, 560, BottomHeight, textSize: Ui.TextBody);
         Ui.Place(hire.label.rectTransform, 70, 6, 420, 52);
-        var price = Ui.Label(hire.button.transform, "Price", "", Ui.TextBody, Color.white, bold: true, outline: true);
-        price.wordWrap = false;
-        price.autoShrink = true;
-        price.minFontSize = 24f;
+        var price = Ui.OneLine(Ui.Label(hire.button.transform, "Price", "", Ui.TextBody, Color.white, bold: true, outline: true), 24f);
         Ui.Place(price.rectTransform, 70, 54, 420, 60);
         var activateAll = PanelButton.Build(body, "ActivateAll", ActivateAllText, () => panel!.ActivateAll(), 580, BottomTop, ContentWidth - 580,
             BottomHeight, icon: ManagerPanelArt.AdvertMark());

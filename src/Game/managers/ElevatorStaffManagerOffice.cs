@@ -10,7 +10,17 @@ public sealed class ElevatorStaffManagerOffice : StaffManagerOffice
 
     protected override string UpgradeKeyName => ElevatorUpgrade.Elevator_PP;
 
-    protected override IEnumerable<BaseMiner> Workers => [elevator.miner];
+    /// <summary>The operator, in a list of one kept for the office's life.</summary>
+    protected override IReadOnlyList<BaseMiner> Workers
+    {
+        get
+        {
+            operatorOnly[0] = elevator.miner;
+            return operatorOnly;
+        }
+    }
+
+    private readonly BaseMiner[] operatorOnly = new BaseMiner[1];
 
     public override void LoopMovement(bool isActive)
     {

@@ -17,7 +17,7 @@ public sealed class ShaftStaffManagerOffice : StaffManagerOffice
 
     protected override string UpgradeKeyName => ShaftUpgrade.ShaftLevel_PP + id.ToString(CultureInfo.InvariantCulture);
 
-    protected override IEnumerable<BaseMiner> Workers => shaft.miners;
+    protected override IReadOnlyList<BaseMiner> Workers => shaft.miners;
 
     protected override void Start()
     {

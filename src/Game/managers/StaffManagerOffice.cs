@@ -58,7 +58,7 @@ public abstract class StaffManagerOffice : Component
     protected abstract string UpgradeKeyName { get; }
 
     /// <summary>The station's workers, who take the ability's factor.</summary>
-    protected abstract IEnumerable<BaseMiner> Workers { get; }
+    protected abstract IReadOnlyList<BaseMiner> Workers { get; }
 
     // What the station shows of its manager (the seat draws these).
     /// <summary>The manager badge: shown only while a manager sits here.</summary>
@@ -180,7 +180,9 @@ public abstract class StaffManagerOffice : Component
     public void SetMinersBoost()
     {
         if (WorkerFactor is not { } value) return;
-        foreach (var miner in Workers) ApplyBoost(miner, assignedStaffManager!.boostName, value);
+        // Indexed rather than enumerated: the ability's phases change during steady play, which allocates nothing.
+        var workers = Workers;
+        for (var i = 0; i < workers.Count; i++) ApplyBoost(workers[i], assignedStaffManager!.boostName, value);
     }
 
     /// <summary>Puts the ability's discount (its strength while running, else 0) on the station's upgrade, whatever the ability.</summary>

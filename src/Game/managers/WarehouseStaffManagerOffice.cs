@@ -10,7 +10,7 @@ public sealed class WarehouseStaffManagerOffice : StaffManagerOffice
 
     protected override string UpgradeKeyName => WarehouseUpgrade.Warehouse_PP;
 
-    protected override IEnumerable<BaseMiner> Workers => warehouse.miners;
+    protected override IReadOnlyList<BaseMiner> Workers => warehouse.miners;
 
     public override void LoopMovement(bool isActive)
     {

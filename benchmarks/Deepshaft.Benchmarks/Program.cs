@@ -1,3 +1,15 @@
 using BenchmarkDotNet.Running;
+using Deepshaft.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return args.FirstOrDefault() switch
+{
+    "--allocations" => AllocationProfile.Run(args),
+    "--frame-cost" => FrameCost.Run(args),
+    _ => Run(args),
+};
+
+static int Run(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return 0;
+}

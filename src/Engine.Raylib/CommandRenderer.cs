@@ -12,13 +12,18 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
 {
     private readonly Stack<PixelRect> clips = new();
 
+    /// <summary>When set, every call made into Raylib is also appended here (the frame-cost benchmark's recording).</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
     public void Execute(DrawList list, Letterbox box, Color canvasColor)
     {
         var canvas = Pixels(box.CanvasArea);
         Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, canvasColor.ToRaylib());
+        Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, Dest = new Rectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height), Color = canvasColor.ToRaylib() });
         clips.Clear();
         clips.Push(canvas);
         Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
+        Recording?.Add(Scissor(canvas));
         var s = box.Scale;
         foreach (ref readonly var c in list.Commands)
         {
@@ -31,21 +36,25 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     var at = box.ToWindow(c.Dest.min) + origin;
                     var dest = new Rectangle(at.X, at.Y, c.Dest.width * s, c.Dest.height * s);
                     Raylib.DrawTexturePro(atlas[c.Page], c.Source.ToRaylib(), dest, origin, c.Rotation, color);
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Texture, Texture = atlas[c.Page], Source = c.Source.ToRaylib(), Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
                     break;
                 }
                 case DrawOp.Rect:
                     Raylib.DrawRectangleRec(box.ToWindow(c.Dest).ToRaylib(), color);
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, Dest = box.ToWindow(c.Dest).ToRaylib(), Color = color });
                     break;
                 case DrawOp.Gradient:
                 {
                     var r = Pixels(box.ToWindow(c.Dest));
                     Raylib.DrawRectangleGradientV(r.X, r.Y, r.Width, r.Height, color, c.Color2.ToRaylib());
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Gradient, X = r.X, Y = r.Y, W = r.Width, H = r.Height, Color = color, Color2 = c.Color2.ToRaylib() });
                     break;
                 }
                 case DrawOp.RoundedRect:
                 {
                     var r = box.ToWindow(c.Dest);
                     Raylib.DrawRectangleRounded(r.ToRaylib(), Roundness(r, c.Radius * s), 0, color);
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Rounded, Dest = r.ToRaylib(), A = Roundness(r, c.Radius * s), Color = color });
                     break;
                 }
                 case DrawOp.RoundedRectOutline:
@@ -55,10 +64,12 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     var r = box.ToWindow(c.Dest);
                     var inner = new Rect(r.x + t, r.y + t, MathF.Max(0, r.width - 2 * t), MathF.Max(0, r.height - 2 * t));
                     Raylib.DrawRectangleRoundedLinesEx(inner.ToRaylib(), Roundness(inner, MathF.Max(0, c.Radius * s - t)), 0, t, color);
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.RoundedLines, Dest = inner.ToRaylib(), A = Roundness(inner, MathF.Max(0, c.Radius * s - t)), B = t, Color = color });
                     break;
                 }
                 case DrawOp.Circle:
                     Raylib.DrawCircleSector(box.ToWindow(c.Dest.center), c.Radius * s, 0, 360, 0, color);
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.CircleSector, Origin = box.ToWindow(c.Dest.center), A = c.Radius * s, StartAngle = 0, EndAngle = 360, Color = color });
                     break;
                 case DrawOp.Ring:
                 {
@@ -68,6 +79,9 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     var inner = c.Radius * s;
                     if (inner > 0f) Raylib.DrawRing(centre, inner, outer, c.Start - 90f, c.End - 90f, 0, color);
                     else Raylib.DrawCircleSector(centre, outer, c.Start - 90f, c.End - 90f, 0, color);
+                    Recording?.Add(inner > 0f
+                        ? new RecordedDraw { Op = RecordedOp.Ring, Origin = centre, A = inner, B = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color }
+                        : new RecordedDraw { Op = RecordedOp.CircleSector, Origin = centre, A = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color });
                     break;
                 }
                 case DrawOp.Line:
@@ -80,17 +94,22 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     var thickness = MathF.Max(1f, c.Thickness * s);
                     var angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
                     Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, length, thickness), new Vector2(0, thickness / 2f), angle, color);
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, Dest = new Rectangle(a.X, a.Y, length, thickness), Origin = new Vector2(0, thickness / 2f), Rotation = angle, Color = color });
                     break;
                 }
                 case DrawOp.Text:
-                    if (c.Text is { Length: > 0 } text)
+                    if (c.TextSpan is { Length: > 0 } text)
+                    {
                         fonts.Draw(text, box.ToWindow(c.Dest.min), c.FontSize * s, c.Style, color, c.Outline);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, Text = text.ToString(), Origin = box.ToWindow(c.Dest.min), A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline });
+                    }
                     break;
                 case DrawOp.PushClip:
                 {
                     var r = Intersect(clips.Peek(), Pixels(box.ToWindow(c.Dest)));
                     clips.Push(r);
                     Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+                    Recording?.Add(Scissor(r));
                     break;
                 }
                 case DrawOp.PopClip:
@@ -99,12 +118,16 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         clips.Pop();
                         var r = clips.Peek();
                         Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+                        Recording?.Add(Scissor(r));
                     }
                     break;
             }
         }
         Raylib.EndScissorMode();
+        Recording?.Add(new RecordedDraw { Op = RecordedOp.EndScissor });
     }
+
+    private static RecordedDraw Scissor(PixelRect r) => new() { Op = RecordedOp.Scissor, X = r.X, Y = r.Y, W = r.Width, H = r.Height };
 
     /// <summary>Raylib's roundness is the corner radius as a fraction of half the shorter side.</summary>
     internal static float Roundness(Rect r, float radius)

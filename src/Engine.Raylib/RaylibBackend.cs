@@ -91,9 +91,18 @@ public sealed class RaylibBackend : IBackend
         placement?.Observe(CurrentPlacement(window.Minimized), host!.Time.RealtimeExact);
     }
 
+    /// <summary>What the frame-cost benchmark reaches: the renderer (to record a frame), the atlas textures and the fonts.</summary>
+    internal CommandRenderer Renderer => renderer;
+    internal AtlasTextures Textures => atlasTextures;
+    internal FontLibrary Fonts => fonts;
+    /// <summary>Called as a frame's drawing starts and again once every call is submitted, before the swap (the benchmark's clock).</summary>
+    internal Action? PresentStarting { get; set; }
+    internal Action? Submitted { get; set; }
+
     public void Present(DrawList list, SpriteAtlas atlas, Color clearColor, WindowState window)
     {
         if (!open) return;
+        PresentStarting?.Invoke();
         if (window.Minimized)
         {
             // Nothing to see, but the game keeps its pace and keeps hearing the window.
@@ -106,6 +115,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearBackground(options.BarColor.ToRaylib());
         renderer.Execute(list, box, clearColor);
         if (host!.IsQuitting && options.ScreenshotPath is { } path && !screenshotTaken) Capture(path);
+        Submitted?.Invoke();
         Raylib.EndDrawing();
     }
 

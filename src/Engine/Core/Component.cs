@@ -61,6 +61,14 @@ public abstract class Component : EngineObject
     public Coroutine StartCoroutine(System.Collections.IEnumerator routine)
         => gameObject.Host.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Runs a routine of this component that waits on a <see cref="WaitForResume"/> on at once, up to
+    /// its next yield, as <see cref="StartCoroutine"/> runs a new one; false (and nothing runs) when the
+    /// routine is done or waits on something else.
+    /// </summary>
+    public bool ResumeCoroutine(Coroutine? coroutine)
+        => coroutine is not null && coroutine.Owner == (object)this && gameObject.Host.Coroutines.Resume(coroutine);
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null) gameObject.Host.Coroutines.Stop(coroutine);

@@ -88,27 +88,66 @@ public sealed class ObjectRegistry
         else DeactivateTree(root);
     }
 
+    // Callbacks may add components or children while a tree is walked, so each level walks a
+    // snapshot. The snapshots are the registry's own buffers, one pair per depth of the walk (a
+    // callback that shows another object walks one level deeper), so showing and hiding objects in
+    // play makes no garbage. The shared array pool would not do: it drops idle arrays when the
+    // collector runs, and the next walk would allocate again.
+    private readonly List<Component[]> componentSnapshots = new();
+    private readonly List<Transform[]> childSnapshots = new();
+    private int walkDepth;
+
     private void ActivateTree(GameObject go)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray())
+        var depth = walkDepth++;
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (deferDepth > 0 && !c.Awoken) continue;
-            Wake(c);
+            var components = Snapshot(componentSnapshots, depth, go.Components, out var componentCount);
+            for (var i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (deferDepth > 0 && !c.Awoken) continue;
+                Wake(c);
+            }
+            Array.Clear(components, 0, componentCount);
+            var children = Snapshot(childSnapshots, depth, go.transform.Children, out var childCount);
+            for (var i = 0; i < childCount; i++) ActivateTree(children[i].gameObject);
+            Array.Clear(children, 0, childCount);
         }
-        foreach (var child in go.transform.Children.ToArray()) ActivateTree(child.gameObject);
+        finally { walkDepth = depth; }
     }
 
     private void DeactivateTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var depth = walkDepth++;
+        try
         {
-            if (c.EnabledCalled) Disable(c);
-            host.Coroutines.StopAll(c);
+            var components = Snapshot(componentSnapshots, depth, go.Components, out var componentCount);
+            for (var i = 0; i < componentCount; i++)
+            {
+                var c = components[i];
+                if (c.EnabledCalled) Disable(c);
+                host.Coroutines.StopAll(c);
+            }
+            Array.Clear(components, 0, componentCount);
+            var children = Snapshot(childSnapshots, depth, go.transform.Children, out var childCount);
+            for (var i = 0; i < childCount; i++)
+                if (children[i].gameObject.activeSelf) DeactivateTree(children[i].gameObject);
+            Array.Clear(children, 0, childCount);
         }
-        foreach (var child in go.transform.Children.ToArray())
-            if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
+        finally { walkDepth = depth; }
+    }
+
+    private static T[] Snapshot<T>(List<T[]> buffers, int depth, IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        while (buffers.Count <= depth) buffers.Add([]);
+        var copy = buffers[depth];
+        if (copy.Length < count) buffers[depth] = copy = new T[Math.Max(count, copy.Length * 2)];
+        for (var i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
     }
 
     internal void RunStarts()

@@ -8,11 +8,22 @@ public sealed class CoroutineScheduler
     private readonly GameHost host;
     private readonly List<Coroutine> running = new();
     private readonly List<Coroutine> endOfFrame = new();
+    // Routine stacks of finished routines, lent again to new ones: a worker starting its cycle
+    // every few seconds would otherwise leave a stack and its array behind each time.
+    private readonly Stack<Stack<IEnumerator>> spareStacks = new();
     private bool anyDone;
 
     internal CoroutineScheduler(GameHost host) => this.host = host;
 
-    public int RunningCount => running.Count(c => !c.IsDone);
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in running) if (!c.IsDone) n++;
+            return n;
+        }
+    }
 
     internal Coroutine Start(Component owner, IEnumerator routine)
     {
@@ -24,10 +35,19 @@ public sealed class CoroutineScheduler
             co.IsDone = true;
             return co;
         }
+        co.Stack = spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<IEnumerator>(4);
         co.Stack.Push(routine);
         running.Add(co);
         Advance(co);
         return co;
+    }
+
+    /// <summary>Runs a routine parked on a <see cref="WaitForResume"/> on at once, up to its next yield; false when it is not parked so.</summary>
+    internal bool Resume(Coroutine co)
+    {
+        if (co.IsDone || co.Wait is not WaitForResume) return false;
+        Advance(co);
+        return true;
     }
 
     internal void Stop(Coroutine co)
@@ -57,7 +77,7 @@ public sealed class CoroutineScheduler
         }
         if (anyDone)
         {
-            running.RemoveAll(static c => c.IsDone);
+            RemoveDone();
             anyDone = false;
         }
     }
@@ -75,6 +95,30 @@ public sealed class CoroutineScheduler
         }
     }
 
+    // Done routines leave the list in one pass (order kept), and their stacks go back to the spares.
+    // A routine stopped while it waited for the end of the frame is still in that list: it keeps its
+    // stack, which the collector takes, rather than lending it out while the list holds the routine.
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.IsDone) { running[kept++] = co; continue; }
+            if (!co.AtEndOfFrame) Recycle(co);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Coroutine co)
+    {
+        if (co.Stack is not { } stack) return;
+        co.Stack = null!;
+        co.Wait = null;
+        stack.Clear();
+        spareStacks.Push(stack);
+    }
+
     private bool IsWaiting(Coroutine co)
     {
         switch (co.Wait)
@@ -82,6 +126,7 @@ public sealed class CoroutineScheduler
             case null: return false;
             case WaitForSeconds: return host.Time.ScaledTimeExact < co.ResumeAt;
             case WaitForSecondsRealtime: return host.Time.RealtimeExact < co.ResumeAt;
+            case WaitForResume: return true;
             case Coroutine other: return !other.IsDone;
             case CustomYieldInstruction custom:
                 try { return custom.keepWaiting; }

@@ -49,6 +49,15 @@ public struct DrawCommand
     /// <summary>Text drawn with a dark outline so it reads on any background.</summary>
     public bool Outline;
     public string? Text;
+    /// <summary>
+    /// The text as characters of a buffer, when <see cref="Text"/> is null: a label whose text changes
+    /// often rewrites its own buffer instead of making a string each time. The buffer is the label's,
+    /// so it holds this frame's text only until the label changes again.
+    /// </summary>
+    public ReadOnlyMemory<char> Chars;
+
+    /// <summary>The characters of a text command, from <see cref="Text"/> or <see cref="Chars"/>.</summary>
+    public readonly ReadOnlySpan<char> TextSpan => Text is not null ? Text.AsSpan() : Chars.Span;
 }
 
 /// <summary>The commands of one frame, reused from frame to frame.</summary>
@@ -119,6 +128,18 @@ public sealed class DrawList
         ref var c = ref Add(DrawOp.Text);
         c.Dest = new Rect(topLeft.X, topLeft.Y, 0, size);
         c.Text = text;
+        c.FontSize = size;
+        c.Color = color;
+        c.Style = style;
+        c.Outline = outline;
+    }
+
+    /// <summary>A run of text given as characters (see <see cref="DrawCommand.Chars"/>).</summary>
+    public void Text(ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color, FontStyle style = FontStyle.Regular, bool outline = false)
+    {
+        ref var c = ref Add(DrawOp.Text);
+        c.Dest = new Rect(topLeft.X, topLeft.Y, 0, size);
+        c.Chars = text;
         c.FontSize = size;
         c.Color = color;
         c.Style = style;

@@ -13,6 +13,12 @@ public abstract class Tween
     private bool completed;
     private bool killed;
     internal bool paused;
+    /// <summary>True while the tween is in its manager's lists (joining or active).</summary>
+    internal bool listed;
+    /// <summary>The first manager step that moves the tween: the one after it was made or replayed.</summary>
+    internal long firstStep;
+    // Counts replays, so a completion that replays the tween from its own callback does not kill it.
+    private int plays;
 
     internal Sequence? parent;
     internal float duration;
@@ -84,8 +90,26 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (killed || parent is not null) return;
+        var play = plays;
         if (complete) CompleteNow();
-        if (!killed) KillNow();
+        if (play == plays && !killed) KillNow();
+    }
+
+    /// <summary>
+    /// Plays the tween again from its beginning, killed or completed or not, keeping its settings and
+    /// callbacks: it joins its manager's next step again, waits its delay and reads its start value
+    /// anew. A component that runs the same animation over and over keeps one tween and replays it,
+    /// so playing it makes no garbage. A tween inside a sequence cannot be replayed on its own.
+    /// </summary>
+    private protected void Replay()
+    {
+        if (parent is not null) throw new InvalidOperationException("A tween inside a sequence is played by the sequence.");
+        plays++;
+        position = 0;
+        started = false;
+        completed = false;
+        killed = false;
+        Manager.Register(this);
     }
 
     /// <summary>Jumps to the end (of the current loop, for endless loops), completes and kills the tween.</summary>
@@ -119,8 +143,9 @@ public abstract class Tween
             return false;
         }
         if (paused) return true;
+        var play = plays;
         Goto(position + delta, callbacks: true);
-        if (completed && !killed) KillNow();
+        if (play == plays && completed && !killed) KillNow();
         return !killed;
     }
 

@@ -12,6 +12,7 @@ public sealed class TweenManager
     private readonly List<Tween> active = new();
     private readonly List<Tween> joining = new();
     private bool anyLeft;
+    private long steps;
 
     internal TweenManager(GameHost host) => this.host = host;
 
@@ -69,16 +70,28 @@ public sealed class TweenManager
         return false;
     }
 
-    internal void Register(Tween tween) => joining.Add(tween);
+    internal void Register(Tween tween)
+    {
+        // A replayed tween that has not left the lists yet stays where it is, but like a new one it
+        // is first moved by the next step.
+        tween.firstStep = steps + 1;
+        if (tween.listed) return;
+        tween.listed = true;
+        joining.Add(tween);
+    }
 
     internal void Report(Exception e) => host.ReportException(e, null);
 
     internal void Tick(float scaledDelta, float unscaledDelta)
     {
+        steps++;
         if (joining.Count > 0)
         {
             foreach (var t in joining)
+            {
                 if (t.IsActive && !t.IsNested) active.Add(t);
+                else t.listed = false;
+            }
             joining.Clear();
         }
         // Tweens created by callbacks go to the joining list, so this count stays valid.
@@ -86,12 +99,18 @@ public sealed class TweenManager
         for (var i = 0; i < count; i++)
         {
             var t = active[i];
+            if (t.firstStep > steps) continue;
             if (!t.Tick(t.unscaled ? unscaledDelta : scaledDelta)) anyLeft = true;
         }
         if (anyLeft)
         {
             anyLeft = false;
-            active.RemoveAll(static t => !t.IsActive || t.IsNested);
+            active.RemoveAll(static t =>
+            {
+                if (t.IsActive && !t.IsNested) return false;
+                t.listed = false;
+                return true;
+            });
         }
     }
 

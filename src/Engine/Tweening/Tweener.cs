@@ -18,7 +18,18 @@ public sealed class Tweener<T> : Tween where T : struct
 
     /// <summary>The value read when the tween started; default before then.</summary>
     public T StartValue { get; private set; }
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
+
+    /// <summary>Plays the tween again towards <paramref name="endValue"/> over <paramref name="duration"/> seconds; see <see cref="Tween.Replay"/>.</summary>
+    public Tweener<T> Replay(T endValue, float duration)
+    {
+        if (!float.IsFinite(duration)) throw new ArgumentOutOfRangeException(nameof(duration));
+        this.duration = Math.Max(0f, duration);
+        EndValue = endValue;
+        StartValue = default;
+        Replay();
+        return this;
+    }
 
     private protected override void Startup() => StartValue = getter();
 

@@ -43,6 +43,12 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
 
     private string shownTimer = "";
     private Vector2 timerSize;
+    // Drawn every frame: the sprites are looked up (each lookup names a paint callback) only when they change.
+    private Sprite? frame;
+    private bool frameOccupied;
+    private ManagerType? portraitType;
+    private Sprite? portrait;
+
     /// <summary>Real time until which the no-video notice shows; the advert stand-in may have paused game time.</summary>
     private float noticeUntil = float.NegativeInfinity;
 
@@ -72,13 +78,23 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
         var zoom = camera.Zoom;
         var c = camera.WorldToCanvas(Centre);
         var seated = office.AssignedStaffManager;
-        var frame = ManagerArt.SeatFrame(seated is not null);
+        if (frame is null || frameOccupied != seated is not null)
+        {
+            frameOccupied = seated is not null;
+            frame = ManagerArt.SeatFrame(frameOccupied);
+        }
         var fr = (Radius + 8) * zoom;
         list.Sprite(frame, new Rect(c.X - fr, c.Y - fr, fr * 2, fr * 2), Color.white);
         if (seated is null || !office.IsBadgeShown) return;
 
         var pr = (Radius - 2) * zoom;
-        list.Sprite(office.managerAttributeDatabase.TypeOf(seated).icon, new Rect(c.X - pr, c.Y - pr, pr * 2, pr * 2), Color.white);
+        var type = office.managerAttributeDatabase.TypeOf(seated);
+        if (type != portraitType)
+        {
+            portraitType = type;
+            portrait = type.icon;
+        }
+        list.Sprite(portrait!, new Rect(c.X - pr, c.Y - pr, pr * 2, pr * 2), Color.white);
 
         var b = camera.WorldToCanvas(ButtonCentre);
         var br = ButtonRadius * zoom;

@@ -21,6 +21,18 @@ public abstract class BaseMiner : Component
 
     protected bool isMoving;
     protected double currentGold;
+    /// <summary>The wait of a loading or unloading, given its seconds before each yield.</summary>
+    protected readonly WaitForSeconds loadingWait = new(0f);
+    /// <summary>
+    /// Where a worker's routine waits between cycles: the next cycle resumes it rather than starting
+    /// a new routine, so a worker cycling all game long leaves no routine objects behind.
+    /// </summary>
+    protected readonly WaitForResume nextCycle = new();
+
+    // One walk tween and one arrival wait per worker, replayed by every walk: a worker walks all
+    // game long, and a new tween, routine and callback per walk would be garbage every few seconds.
+    private Tweener<Vector2>? walk;
+    private readonly Arrival arrival = new();
 
     /// <summary>World units per second, from the station's level.</summary>
     public double MoveSpeed { get; set; }
@@ -86,17 +98,41 @@ public abstract class BaseMiner : Component
             return;
         }
         var duration = (float)(Vector2.Distance(transform.position, targetPosition) / speed);
-        var tween = transform.DOMove(targetPosition, duration).SetEase(Ease.Linear);
-        if (finishMoveFunc is not null) tween.OnComplete(finishMoveFunc);
+        walk = walk is null ? transform.DOMove(targetPosition, duration).SetEase(Ease.Linear) : walk.Replay(targetPosition, duration);
+        walk.OnComplete(finishMoveFunc ?? NoArrival);
     }
 
-    /// <summary>A routine form of <see cref="MoveMiner"/>: it ends when the worker arrives.</summary>
+    /// <summary>A routine form of <see cref="MoveMiner"/>: it ends when the worker arrives. Yield it at once; the next walk reuses it.</summary>
     protected IEnumerator WalkTo(Vector2 targetPosition)
     {
-        var arrived = false;
         RotateVisual(targetPosition.X >= transform.position.X);
-        MoveMiner(targetPosition, () => arrived = true);
-        while (!arrived) yield return null;
+        MoveMiner(targetPosition, BeginArrival());
+        return Arrived;
+    }
+
+    /// <summary>The arrival callback to hand to the next move; <see cref="Arrived"/> waits for it.</summary>
+    protected Action BeginArrival()
+    {
+        arrival.arrived = false;
+        return arrival.Arrive;
+    }
+
+    /// <summary>Yields until the callback of the last <see cref="BeginArrival"/> was called (not at all when it already was).</summary>
+    protected IEnumerator Arrived => arrival;
+
+    private static readonly Action NoArrival = static () => { };
+
+    /// <summary>Yields a frame at a time until <see cref="Arrive"/> is called.</summary>
+    private sealed class Arrival : IEnumerator
+    {
+        public bool arrived;
+        public readonly Action Arrive;
+
+        public Arrival() => Arrive = () => arrived = true;
+
+        public object? Current => null;
+        public bool MoveNext() => !arrived;
+        public void Reset() { }
     }
 
     /// <summary>Faces right when <paramref name="forward"/>, left otherwise.</summary>

@@ -5,7 +5,7 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// Floating "+amount" numbers: each pops at a point with the currency's icon, rises and fades on game
-/// time, then is removed; a few coins spring up where it popped.
+/// time, then is hidden until a later pop shows it again; a few coins spring up where it popped.
 /// </summary>
 public sealed class EarnFeedback : Component
 {
@@ -16,6 +16,24 @@ public sealed class EarnFeedback : Component
     public ParticleEffect? coinBurst;
     public int coins = 6;
 
+    // Every warehouse unload pops a number, so the numbers are kept and shown again rather than
+    // made and destroyed each time.
+    private readonly Stack<PopUp> idle = new();
+
+    private sealed class PopUp
+    {
+        public required GameObject go;
+        public required MoneyFeedback label;
+        public Tweener<Vector2>? rising;
+        public Tweener<float>? fading;
+        // Made with the pop, so that showing it again captures nothing.
+        public required Func<float> alpha;
+        public required Action<float> setAlpha;
+        public Action hide = null!;
+    }
+
+    private static Color LabelColor => Palette.Gold.Lighter(0.35f);
+
     protected override void Start()
     {
         if (coinBurst is not null && WorldManager.instance is { } world && world != null)
@@ -25,26 +43,47 @@ public sealed class EarnFeedback : Component
     /// <summary>Pops <paramref name="earned"/> at <paramref name="position"/> in the letter form with the currency's icon.</summary>
     public MoneyFeedback Pop(double earned, Vector2 position)
     {
-        var go = new GameObject("EarnedMoney", transform);
+        var pop = idle.Count > 0 ? idle.Pop() : Create();
+        var go = pop.go;
+        var label = pop.label;
         go.transform.position = position;
-        var label = go.AddComponent<MoneyFeedback>(f =>
-        {
-            f.amountTextFiller = "+$#1";
-            f.fontSize = fontSize;
-            f.color = Palette.Gold.Lighter(0.35f);
-            f.sortingOrder = 60;
-        });
+        label.color = LabelColor;
+        go.SetActive(true);
         label.SetAmount(earned);
-        go.transform.DOMove(position - new Vector2(0, rise), duration).SetEase(Ease.OutQuad);
-        DOTween.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), 0f, duration)
-            .SetEase(Ease.InQuad)
-            .SetTarget(go)
-            .OnComplete(() => Destroy(go));
+        var top = position - new Vector2(0, rise);
+        pop.rising = pop.rising is null ? go.transform.DOMove(top, duration).SetEase(Ease.OutQuad) : pop.rising.Replay(top, duration);
+        pop.fading = pop.fading is null
+            ? DOTween.To(pop.alpha, pop.setAlpha, 0f, duration)
+                .SetEase(Ease.InQuad)
+                .SetTarget(go)
+                .OnComplete(pop.hide)
+            : pop.fading.Replay(0f, duration);
         if (coinBurst is not null)
         {
             coinBurst.transform.position = position + new Vector2(0, 30);
             coinBurst.Emit(coins);
         }
         return label;
+    }
+
+    private PopUp Create()
+    {
+        var go = new GameObject("EarnedMoney", transform);
+        var label = go.AddComponent<MoneyFeedback>(f =>
+        {
+            f.amountTextFiller = "+$#1";
+            f.fontSize = fontSize;
+            f.color = LabelColor;
+            f.sortingOrder = 60;
+        });
+        var pop = new PopUp { go = go, label = label, alpha = () => label.color.a, setAlpha = a => label.color = label.color.WithAlpha(a) };
+        pop.hide = () => Hide(pop);
+        return pop;
+    }
+
+    private void Hide(PopUp pop)
+    {
+        pop.go.SetActive(false);
+        idle.Push(pop);
     }
 }

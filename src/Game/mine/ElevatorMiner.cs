@@ -77,7 +77,7 @@ public sealed class ElevatorMiner : BaseMiner
             return;
         }
         isMoving = true;
-        trip = StartCoroutine(Trip());
+        if (!ResumeCoroutine(trip)) trip = StartCoroutine(Trips());
     }
 
     /// <summary>Goes to shaft <paramref name="index"/> (the surface for <see cref="Surface"/>) and calls <paramref name="finishMoveFunc"/> on arrival.</summary>
@@ -94,64 +94,92 @@ public sealed class ElevatorMiner : BaseMiner
         MoveMiner(StopAt(shaft), finishMoveFunc);
     }
 
-    private IEnumerator Trip()
+    /// <summary>One trip after another, each started by <see cref="StartMove"/>: down the column stop by stop, back up, unload.</summary>
+    private IEnumerator Trips()
     {
-        currentShaftIndex = 0;
-        yield return MoveTo(0);
         while (true)
         {
-            var deposit = currentShaftDeposit!;
-            var i = currentShaftIndex;
-            // The column is read at every stop, so a shaft opened during the trip is visited when the
-            // operator has not yet passed the old last one.
-            if (deposit.CurrentGold <= 0 && IsLast(i)) break;
-
-            var amount = deposit.Collect(this, RealCollectCapacity);
-            var seconds = LoadingSeconds(amount);
-            if (!double.IsFinite(seconds) || double.IsNaN(amount))
+            currentShaftIndex = 0;
+            yield return MoveTo(0);
+            while (true)
             {
-                // Loading at no speed would hold the elevator at this shaft for good, and a capacity that
-                // is not a number would carry a load that is not one into the money.
-                Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; nothing is loaded at shaft {(i + 1).ToString(CultureInfo.InvariantCulture)}.");
-                amount = seconds = 0;
+                var deposit = currentShaftDeposit!;
+                var i = currentShaftIndex;
+                // The column is read at every stop, so a shaft opened during the trip is visited when the
+                // operator has not yet passed the old last one.
+                if (deposit.CurrentGold <= 0 && IsLast(i)) break;
+
+                var amount = deposit.Collect(this, RealCollectCapacity);
+                var seconds = LoadingSeconds(amount);
+                if (!double.IsFinite(seconds) || double.IsNaN(amount))
+                {
+                    // Loading at no speed would hold the elevator at this shaft for good, and a capacity that
+                    // is not a number would carry a load that is not one into the money.
+                    Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; nothing is loaded at shaft {(i + 1).ToString(CultureInfo.InvariantCulture)}.");
+                    amount = seconds = 0;
+                }
+                yield return BeginLoading(deposit, (float)seconds);
+                CurrentGold += deposit.Withdraw(amount);
+
+                if (IsFull || IsLast(i)) break;
+                currentShaftIndex = i + 1;
+                yield return MoveTo(currentShaftIndex);
             }
-            yield return CollectCoroutine(amount, (float)seconds);
 
-            if (IsFull || IsLast(i)) break;
-            currentShaftIndex = i + 1;
-            yield return MoveTo(currentShaftIndex);
+            currentShaftIndex = Surface;
+            yield return MoveTo(Surface);
+            var load = CurrentGold;
+            var unloadSeconds = (float)UnloadSeconds();
+            if (load > 0)
+            {
+                yield return BeginUnloading(unloadSeconds);
+                EndUnloading();
+            }
+            isMoving = false;
+            yield return nextCycle;
         }
-
-        currentShaftIndex = Surface;
-        yield return MoveTo(Surface);
-        yield return DepositCoroutine(CurrentGold, (float)UnloadSeconds());
     }
 
     /// <summary>The loading step at the current shaft: the bar and the chute run for the time, then the ore moves.</summary>
     public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
     {
         var deposit = currentShaftDeposit!;
-        if (slider is not null) slider.maxValue = RealCollectCapacity;
-        if (processUIController is not null) processUIController.Process(collectTime);
-        deposit.StartAnimation(collectTime);
-        yield return new WaitForSeconds(collectTime);
+        yield return BeginLoading(deposit, collectTime);
         CurrentGold += deposit.Withdraw(collectGold);
     }
 
     /// <summary>The unloading at the surface; a trip that brought nothing ends at once, without a wait.</summary>
     public override IEnumerator DepositCoroutine(double depositGold, float depositTime)
     {
-        if (depositGold <= 0)
+        if (depositGold > 0)
         {
-            isMoving = false;
-            yield break;
+            yield return BeginUnloading(depositTime);
+            EndUnloading();
         }
-        if (processUIController is not null) processUIController.Process(depositTime);
-        yield return new WaitForSeconds(depositTime);
+        isMoving = false;
+    }
+
+    private WaitForSeconds BeginLoading(ShaftDeposit deposit, float seconds)
+    {
+        if (slider is not null) slider.maxValue = RealCollectCapacity;
+        if (processUIController is not null) processUIController.Process(seconds);
+        deposit.StartAnimation(seconds);
+        loadingWait.Seconds = seconds;
+        return loadingWait;
+    }
+
+    private WaitForSeconds BeginUnloading(float seconds)
+    {
+        if (processUIController is not null) processUIController.Process(seconds);
+        loadingWait.Seconds = seconds;
+        return loadingWait;
+    }
+
+    private void EndUnloading()
+    {
         if (slider is not null) slider.maxValue = RealCollectCapacity;
         Deposit();
         currentShaftIndex = Surface;
-        isMoving = false;
     }
 
     /// <summary>Drops the load into the surface deposit.</summary>
@@ -195,8 +223,7 @@ public sealed class ElevatorMiner : BaseMiner
 
     private IEnumerator MoveTo(int index)
     {
-        var arrived = false;
-        MoveLocation(index, () => arrived = true);
-        while (!arrived) yield return null;
+        MoveLocation(index, BeginArrival());
+        return Arrived;
     }
 }

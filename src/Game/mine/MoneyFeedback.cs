@@ -5,8 +5,10 @@ namespace Deepshaft.Game;
 
 /// <summary>
 /// An amount shown over a station in the world: the current continent's currency icon and the
-/// amount in the letter form, with a dark outline. The text is made only when the amount changes.
-/// What the template has before its "$" (the "+" of an earned amount) is drawn before the icon.
+/// amount in the letter form, with a dark outline. What the template has before its "$" (the "+" of
+/// an earned amount) is drawn before the icon. The drawn amount lives in a buffer of the label's own,
+/// rewritten only when the shown text changes: ore moving in and out of the deposits changes a dozen
+/// labels a second, which would otherwise be a dozen strings a second.
 /// </summary>
 public sealed class MoneyFeedback : Component, IWorldDrawable
 {
@@ -17,14 +19,30 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
     public int sortingOrder = 40;
 
     private double amount = double.NaN;
-    private string amountText = "";
+    private bool composed;
+    private char[] shown = new char[32];
+    private int shownLength;
     private string leadText = "";
     private Sprite? icon;
+    private ContinentSO? iconContinent;
+    // The template of the drawn amount (the filler after its lead, or without its "$"), made once per filler.
+    private string? tail;
+    private string? tailOf;
+    private bool tailAfterLead;
     private Vector2 textExtent;
     private Vector2 leadExtent;
 
-    /// <summary>The label as rich text, with the icon as <c>&lt;sprite name=X&gt;</c>.</summary>
-    public string text { get; private set; } = "";
+    /// <summary>The label as rich text, with the icon as <c>&lt;sprite name=X&gt;</c>; empty before the first amount.</summary>
+    public string text
+    {
+        get
+        {
+            if (!composed) return "";
+            var iconText = iconContinent is null ? "" : $"<sprite name={iconContinent.continentMoneySpriteAsset}> ";
+            return amountTextFiller.Replace("$", iconText, StringComparison.Ordinal)
+                .Replace("#1", NumberToLetter.ToString(amount, NumberToLetterRounds.Floor), StringComparison.Ordinal);
+        }
+    }
 
     public double Amount => amount;
 
@@ -43,7 +61,7 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
 
     public void SetAmount(double value)
     {
-        if (value == amount && text.Length > 0) return;
+        if (value == amount && composed) return;
         Refresh(value);
     }
 
@@ -51,32 +69,63 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
     {
         amount = value;
         var continent = WorldManager.instance is { } world && world != null ? world.CurrentContinentSO : null;
-        var number = NumberToLetter.ToString(value, NumberToLetterRounds.Floor);
-        var iconText = continent is null ? "" : $"<sprite name={continent.continentMoneySpriteAsset}> ";
-        text = amountTextFiller.Replace("$", iconText, StringComparison.Ordinal).Replace("#1", number, StringComparison.Ordinal);
-        icon = continent?.continentMoneySprite;
-        var iconAt = amountTextFiller.IndexOf('$', StringComparison.Ordinal);
+        if (continent != iconContinent || icon is null)
+        {
+            iconContinent = continent;
+            icon = continent?.continentMoneySprite;
+        }
         var measurer = gameObject.Host.Backend.Text;
-        if (iconAt > 0 && icon is not null)
+        var iconAt = amountTextFiller.IndexOf('$', StringComparison.Ordinal);
+        var afterLead = iconAt > 0 && icon is not null;
+        if (afterLead)
         {
             if (leadText.Length == 0)
             {
                 leadText = amountTextFiller[..iconAt];
                 leadExtent = measurer.Measure(leadText, fontSize, FontStyle.Bold);
             }
-            amountText = amountTextFiller[(iconAt + 1)..].Replace("#1", number, StringComparison.Ordinal);
         }
-        else
+        else leadText = "";
+        if (!ReferenceEquals(tailOf, amountTextFiller) || tailAfterLead != afterLead)
         {
-            leadText = "";
-            amountText = amountTextFiller.Replace("$", "", StringComparison.Ordinal).Replace("#1", number, StringComparison.Ordinal);
+            tailOf = amountTextFiller;
+            tailAfterLead = afterLead;
+            tail = afterLead ? amountTextFiller[(iconAt + 1)..] : amountTextFiller.Replace("$", "", StringComparison.Ordinal);
+            composed = false;
         }
-        textExtent = measurer.Measure(amountText, fontSize, FontStyle.Bold);
+
+        Span<char> number = stackalloc char[64];
+        Span<char> buffer = stackalloc char[256];
+        var length = NumberToLetter.TryFormat(value, NumberToLetterRounds.Floor, number, out var digits) ? Fill(tail!, number[..digits], buffer) : -1;
+        var written = length >= 0
+            ? buffer[..length]
+            : tail!.Replace("#1", NumberToLetter.ToString(value, NumberToLetterRounds.Floor), StringComparison.Ordinal).AsSpan();
+        if (composed && written.SequenceEqual(shown.AsSpan(0, shownLength))) return;
+        if (written.Length > shown.Length) shown = new char[Math.Max(written.Length, shown.Length * 2)];
+        written.CopyTo(shown);
+        shownLength = written.Length;
+        textExtent = measurer.Measure(written, fontSize, FontStyle.Bold);
+        composed = true;
+    }
+
+    /// <summary>Writes <paramref name="template"/> with every "#1" replaced by <paramref name="number"/>; -1 when it does not fit.</summary>
+    private static int Fill(string template, ReadOnlySpan<char> number, Span<char> into)
+    {
+        var n = 0;
+        for (var i = 0; i < template.Length; i++)
+        {
+            var isSlot = template[i] == '#' && i + 1 < template.Length && template[i + 1] == '1';
+            var part = isSlot ? number : template.AsSpan(i, 1);
+            if (!part.TryCopyTo(into[n..])) return -1;
+            n += part.Length;
+            if (isSlot) i++;
+        }
+        return n;
     }
 
     public void Draw(DrawList list, Camera camera)
     {
-        if (amountText.Length == 0 || color.a <= 0f) return;
+        if (shownLength == 0 || color.a <= 0f) return;
         var zoom = camera.Zoom;
         var iconSize = icon is null ? 0f : fontSize * 1.1f;
         var gap = icon is null ? 0f : fontSize * 0.2f;
@@ -94,6 +143,6 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
             list.Sprite(icon, new Rect(x, centre.Y - iconSize * zoom / 2f, iconSize * zoom, iconSize * zoom), Color.white.WithAlpha(color.a));
             x += (iconSize + gap) * zoom;
         }
-        list.Text(amountText, new Vector2(x, top), fontSize * zoom, color, FontStyle.Bold, outline: true);
+        list.Text(shown.AsMemory(0, shownLength), new Vector2(x, top), fontSize * zoom, color, FontStyle.Bold, outline: true);
     }
 }

@@ -16,6 +16,8 @@ public sealed class ProcessUIController : Component, IWorldDrawable
     public int sortingOrder = 45;
 
     private Tweener<float>? fill;
+    // The bar fills at every stop of the elevator: one tween, replayed.
+    private Tweener<float>? filling;
 
     /// <summary>Whether the bar is drawn; hidden on creation and after each fill.</summary>
     public bool IsShown { get; private set; }
@@ -37,8 +39,9 @@ public sealed class ProcessUIController : Component, IWorldDrawable
             Hide();
             return;
         }
-        fill = DOTween.To(() => FillAmount, v => FillAmount = v, 1f, duration).SetEase(Ease.Linear).SetTarget(this);
-        fill.OnComplete(Hide);
+        fill = filling = filling is null
+            ? DOTween.To(() => FillAmount, v => FillAmount = v, 1f, duration).SetEase(Ease.Linear).SetTarget(this).OnComplete(Hide)
+            : filling.Replay(1f, duration);
     }
 
     private void Hide()

@@ -17,6 +17,11 @@ public sealed class ShaftDeposit : Deposit
     public float defaultRotation;
     public float targetRotation;
 
+    // The chute tilts at every loading: its two tweens are made once and replayed.
+    private Tweener<float>? tilt;
+    private Tweener<float>? fall;
+    private float fallDelay;
+
     public override double CurrentGold
     {
         get => base.CurrentGold;
@@ -46,7 +51,18 @@ public sealed class ShaftDeposit : Deposit
         if (hingle is null) return;
         var chute = hingle;
         chute.DOKill();
-        chute.DOLocalRotate(targetRotation, animationDuration).OnComplete(() =>
-            chute.DOLocalRotate(defaultRotation, animationDuration).SetDelay(MathF.Max(0f, time - animationDuration)));
+        fallDelay = MathF.Max(0f, time - animationDuration);
+        tilt = tilt is null || tilt.Target != chute
+            ? chute.DOLocalRotate(targetRotation, animationDuration).OnComplete(Fall)
+            : tilt.Replay(targetRotation, animationDuration);
+    }
+
+    private void Fall()
+    {
+        var chute = (Transform)tilt!.Target!;
+        fall = fall is null || fall.Target != chute
+            ? chute.DOLocalRotate(defaultRotation, animationDuration)
+            : fall.Replay(defaultRotation, animationDuration);
+        fall.SetDelay(fallDelay);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ShaftMiner : BaseMiner
     {
         if (isMoving) return;
         isMoving = true;
-        cycle = StartCoroutine(Cycle());
+        if (!ResumeCoroutine(cycle)) cycle = StartCoroutine(Cycles());
     }
 
     /// <summary>Walks back to the deposit with what the miner carries and unloads there.</summary>
@@ -44,45 +44,68 @@ public sealed class ShaftMiner : BaseMiner
         cycle = StartCoroutine(DepositTrip());
     }
 
-    private IEnumerator Cycle()
+    /// <summary>One cycle after another, each started by <see cref="GoCollect"/>: walk to the face, dig, walk back, unload.</summary>
+    private IEnumerator Cycles()
     {
-        ShowBag(false);
-        Trigger(ShaftMinerAnimation.Walking);
-        yield return WalkTo(Shaft.miningLocation.position);
-
-        var amount = RealCollectCapacity;
-        var seconds = LoadingSeconds(amount);
-        if (!double.IsFinite(seconds))
+        while (true)
         {
-            // Digging at no speed would hold the miner at the face for good.
-            Debug.LogWarning($"{Name}: the dig rate is not a positive number; the miner comes back empty.");
-            amount = seconds = 0;
-        }
-        Trigger(ShaftMinerAnimation.Mining);
-        yield return CollectCoroutine(amount, (float)seconds);
+            ShowBag(false);
+            Trigger(ShaftMinerAnimation.Walking);
+            yield return WalkTo(Shaft.miningLocation.position);
 
-        yield return DepositTrip();
+            var amount = RealCollectCapacity;
+            var seconds = LoadingSeconds(amount);
+            if (!double.IsFinite(seconds))
+            {
+                // Digging at no speed would hold the miner at the face for good.
+                Debug.LogWarning($"{Name}: the dig rate is not a positive number; the miner comes back empty.");
+                amount = seconds = 0;
+            }
+            Trigger(ShaftMinerAnimation.Mining);
+            yield return Dig((float)seconds);
+            CurrentGold = amount;
+
+            yield return WalkHome();
+            Unload();
+            yield return nextCycle;
+        }
     }
 
     private IEnumerator DepositTrip()
     {
-        if (CurrentGold > 0) ShowBag(true);
-        Trigger(ShaftMinerAnimation.Walking);
-        yield return WalkTo(Shaft.depositPosition.position);
-
-        RotateVisual(true);
-        Deposit();
-        if (!Shaft.IsLooping) Trigger(ShaftMinerAnimation.Idle);
-        ShowBag(false);
-        isMoving = false;
+        yield return WalkHome();
+        Unload();
     }
 
     /// <summary>Digging always yields a full load: after the time the miner holds exactly <paramref name="collectGold"/>.</summary>
     public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
     {
-        if (processUIController is not null) processUIController.Process(collectTime);
-        yield return new WaitForSeconds(collectTime);
+        yield return Dig(collectTime);
         CurrentGold = collectGold;
+    }
+
+    private WaitForSeconds Dig(float seconds)
+    {
+        if (processUIController is not null) processUIController.Process(seconds);
+        loadingWait.Seconds = seconds;
+        return loadingWait;
+    }
+
+    /// <summary>Sets off back to the deposit; returns the walk's wait.</summary>
+    private IEnumerator WalkHome()
+    {
+        if (CurrentGold > 0) ShowBag(true);
+        Trigger(ShaftMinerAnimation.Walking);
+        return WalkTo(Shaft.depositPosition.position);
+    }
+
+    private void Unload()
+    {
+        RotateVisual(true);
+        Deposit();
+        if (!Shaft.IsLooping) Trigger(ShaftMinerAnimation.Idle);
+        ShowBag(false);
+        isMoving = false;
     }
 
     /// <summary>Drops the load into the shaft's deposit.</summary>

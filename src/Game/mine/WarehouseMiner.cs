@@ -37,33 +37,39 @@ public sealed class WarehouseMiner : BaseMiner
     {
         if (isMoving) return;
         isMoving = true;
-        cycle = StartCoroutine(Cycle());
+        if (!ResumeCoroutine(cycle)) cycle = StartCoroutine(Cycles());
     }
 
-    private IEnumerator Cycle()
+    /// <summary>One cycle after another, each started by <see cref="GoCollect"/>: walk to the elevator deposit, load, walk back, sell.</summary>
+    private IEnumerator Cycles()
     {
-        Trigger(ShaftMinerAnimation.Walking);
-        yield return WalkTo(warehouse.elevatorPosition.position);
-
-        var deposit = warehouse.elevatorDeposit;
-        if (deposit.CurrentGold > 0)
+        while (true)
         {
-            Trigger(ShaftMinerAnimation.Idle);
-            var amount = deposit.Collect(this, RealCollectCapacity);
-            var seconds = LoadingSeconds(amount);
-            if (!double.IsFinite(seconds) || double.IsNaN(amount))
-            {
-                // Loading at no speed would hold the worker at the deposit for good, and a capacity that
-                // is not a number would sell a load that is not one.
-                Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; the worker goes back empty.");
-                amount = seconds = 0;
-            }
-            yield return CollectCoroutine(amount, (float)seconds);
-        }
+            Trigger(ShaftMinerAnimation.Walking);
+            yield return WalkTo(warehouse.elevatorPosition.position);
 
-        Trigger(ShaftMinerAnimation.Walking);
-        yield return WalkTo(warehouse.depositPosition.position);
-        Deposit();
+            var deposit = warehouse.elevatorDeposit;
+            if (deposit.CurrentGold > 0)
+            {
+                Trigger(ShaftMinerAnimation.Idle);
+                var amount = deposit.Collect(this, RealCollectCapacity);
+                var seconds = LoadingSeconds(amount);
+                if (!double.IsFinite(seconds) || double.IsNaN(amount))
+                {
+                    // Loading at no speed would hold the worker at the deposit for good, and a capacity that
+                    // is not a number would sell a load that is not one.
+                    Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; the worker goes back empty.");
+                    amount = seconds = 0;
+                }
+                yield return BeginLoading(deposit, (float)seconds);
+                EndLoading(deposit, amount);
+            }
+
+            Trigger(ShaftMinerAnimation.Walking);
+            yield return WalkTo(warehouse.depositPosition.position);
+            Deposit();
+            yield return nextCycle;
+        }
     }
 
     /// <summary>
@@ -73,12 +79,23 @@ public sealed class WarehouseMiner : BaseMiner
     public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
     {
         var deposit = warehouse.elevatorDeposit;
+        yield return BeginLoading(deposit, collectTime);
+        EndLoading(deposit, collectGold);
+    }
+
+    private WaitForSeconds BeginLoading(ElevatorDeposit deposit, float seconds)
+    {
         deposit.SetParticle(true);
-        if (processUIController is not null) processUIController.Process(collectTime);
-        yield return new WaitForSeconds(collectTime);
+        if (processUIController is not null) processUIController.Process(seconds);
+        loadingWait.Seconds = seconds;
+        return loadingWait;
+    }
+
+    private void EndLoading(ElevatorDeposit deposit, double amount)
+    {
         deposit.SetParticle(false);
         ShowLoad(true);
-        CurrentGold += deposit.Withdraw(collectGold);
+        CurrentGold += deposit.Withdraw(amount);
     }
 
     /// <summary>Ends the cycle at the warehouse: the load becomes money in the current continent's currency.</summary>

@@ -30,6 +30,9 @@ public sealed class LocalAdService : Component, IAdService
     private Coroutine? interstitialLoad;
     private Coroutine? bannerLoad;
     private Coroutine? countdown;
+    // The manager retries a failed load every few seconds all game long: the callbacks and the wait are made once.
+    private Action? rewardedLoadEnded, interstitialLoadEnded, bannerLoadEnded;
+    private readonly WaitForSecondsRealtime loadTime = new(LoadSeconds);
     private bool pauseGame;
     private Showing showing;
     private bool countdownDone;
@@ -113,50 +116,56 @@ public sealed class LocalAdService : Component, IAdService
     public void LoadRewardedVideo()
     {
         if (rewardedLoaded || rewardedLoad is not null) return;
-        rewardedLoad = StartCoroutine(AfterLoadTime(() =>
+        rewardedLoad = StartCoroutine(AfterLoadTime(rewardedLoadEnded ??= RewardedLoadEnded));
+    }
+
+    private void RewardedLoadEnded()
+    {
+        rewardedLoad = null;
+        if (!rewardedReady || rewardedLoaded)
         {
-            rewardedLoad = null;
-            if (!rewardedReady || rewardedLoaded)
-            {
-                if (!rewardedReady) RewardedVideoUnavailable?.Invoke();
-                return;
-            }
-            rewardedLoaded = true;
-            RewardedVideoAvailable?.Invoke();
-        }));
+            if (!rewardedReady) RewardedVideoUnavailable?.Invoke();
+            return;
+        }
+        rewardedLoaded = true;
+        RewardedVideoAvailable?.Invoke();
     }
 
     public void LoadInterstitial()
     {
         if (interstitialLoaded || interstitialLoad is not null) return;
-        interstitialLoad = StartCoroutine(AfterLoadTime(() =>
+        interstitialLoad = StartCoroutine(AfterLoadTime(interstitialLoadEnded ??= InterstitialLoadEnded));
+    }
+
+    private void InterstitialLoadEnded()
+    {
+        interstitialLoad = null;
+        if (!InterstitialReady)
         {
-            interstitialLoad = null;
-            if (!InterstitialReady)
-            {
-                InterstitialLoadFailed?.Invoke("No interstitial to load");
-                return;
-            }
-            interstitialLoaded = true;
-            InterstitialLoaded?.Invoke();
-        }));
+            InterstitialLoadFailed?.Invoke("No interstitial to load");
+            return;
+        }
+        interstitialLoaded = true;
+        InterstitialLoaded?.Invoke();
     }
 
     public void LoadBanner()
     {
         if (banner.activeSelf || bannerLoad is not null) return;
-        bannerLoad = StartCoroutine(AfterLoadTime(() =>
+        bannerLoad = StartCoroutine(AfterLoadTime(bannerLoadEnded ??= BannerLoadEnded));
+    }
+
+    private void BannerLoadEnded()
+    {
+        bannerLoad = null;
+        if (!BannerReady)
         {
-            bannerLoad = null;
-            if (!BannerReady)
-            {
-                BannerLoadFailed?.Invoke("No banner to load");
-                return;
-            }
-            bannerText.text = StandInAdverts.All[(advertIndex + 1) % StandInAdverts.All.Count].BannerText;
-            banner.SetActive(true);
-            BannerLoaded?.Invoke();
-        }));
+            BannerLoadFailed?.Invoke("No banner to load");
+            return;
+        }
+        bannerText.text = StandInAdverts.All[(advertIndex + 1) % StandInAdverts.All.Count].BannerText;
+        banner.SetActive(true);
+        BannerLoaded?.Invoke();
     }
 
     public void HideBanner()
@@ -269,9 +278,9 @@ public sealed class LocalAdService : Component, IAdService
         Time.timeScale = previousTimeScale;
     }
 
-    private static IEnumerator AfterLoadTime(Action done)
+    private IEnumerator AfterLoadTime(Action done)
     {
-        yield return new WaitForSecondsRealtime(LoadSeconds);
+        yield return loadTime;
         done();
     }
 

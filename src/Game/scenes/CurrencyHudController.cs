@@ -58,7 +58,7 @@ public sealed class CurrencyHudController : Component
 
     private void RefreshCurrency()
     {
-        if (currency is not null) currencyText.text = NumberToLetter.ToString(currency.Amount, NumberToLetterRounds.Floor);
+        if (currency is not null) currencyText.text = NumberToLetter.Format(currency.Amount, NumberToLetterRounds.Floor, currencyText.text);
     }
 
     private void RefreshMultiplier()
@@ -71,7 +71,7 @@ public sealed class CurrencyHudController : Component
 
     private void RefreshGold()
     {
-        if (ResourceManager.instance is { } r) goldText.text = NumberToLetter.ToString(r.gold.Amount, NumberToLetterRounds.Floor);
+        if (ResourceManager.instance is { } r) goldText.text = NumberToLetter.Format(r.gold.Amount, NumberToLetterRounds.Floor, goldText.text);
     }
 
     private void RefreshResearch()

@@ -148,15 +148,19 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
 
     private IEnumerator RetryArrangement()
     {
+        // These watches run all game long, so each keeps its one wait; and a retry while the remote
+        // values have not come starts no routine (the arrangement would end at once).
+        var wait = new WaitForSecondsRealtime(RetrySeconds);
         while (!isABTestArranged)
         {
-            yield return new WaitForSecondsRealtime(RetrySeconds);
-            if (!isABTestArranged) StartArrangement();
+            yield return wait;
+            if (!isABTestArranged && remoteConfig!.CheckReady()) StartArrangement();
         }
     }
 
     private IEnumerator SelectDurations()
     {
+        var wait = new WaitForSecondsRealtime(DurationSelectorSeconds);
         while (true)
         {
             if (isOrganicSettingsOn && !isPaidUser)
@@ -169,13 +173,14 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
                 gameStartAdCooldownDuration = paidGameStartAdCooldownDuration;
                 adCooldownDuration = paidAdCooldownDuration;
             }
-            yield return new WaitForSecondsRealtime(DurationSelectorSeconds);
+            yield return wait;
         }
     }
 
     /// <summary>Keeps an outdated build frozen behind the update popup, even if something else restarts the clock.</summary>
     private IEnumerator WatchLatestVersion()
     {
+        var wait = new WaitForSecondsRealtime(LatestVersionWatchSeconds);
         while (true)
         {
             if (!isLatestVersion)
@@ -184,7 +189,7 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
                 if (!latestVersionPopUp.IsOpen) latestVersionPopUp.AppearAnimation();
                 Time.timeScale = 0f;
             }
-            yield return new WaitForSecondsRealtime(LatestVersionWatchSeconds);
+            yield return wait;
         }
     }
 

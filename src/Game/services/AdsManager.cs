@@ -102,9 +102,10 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     private IEnumerator LoadCheck()
     {
+        var wait = new WaitForSecondsRealtime(LoadCheckSeconds);
         while (true)
         {
-            yield return new WaitForSecondsRealtime(LoadCheckSeconds);
+            yield return wait;
             isRewardedAvailable = Service.IsRewardedVideoAvailable();
             isIntAvailable = Service.IsInterstitialReady();
             if (!isIntAvailable)

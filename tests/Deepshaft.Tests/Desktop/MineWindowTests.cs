@@ -86,7 +86,7 @@ public sealed class MineWindowTests : IDisposable
     {
         var number = NumberToLetter.ToString(label.Amount, NumberToLetterRounds.Floor);
         var centre = camera.WorldToCanvas(label.transform.position);
-        var text = commands.Where(c => c.Op == DrawOp.Text && c.Text == number).OrderBy(c => Math.Abs(c.Dest.y - centre.Y)).First();
+        var text = commands.Where(c => c.Op == DrawOp.Text && c.TextSpan.SequenceEqual(number)).OrderBy(c => Math.Abs(c.Dest.y - centre.Y)).First();
         var size = measurer.Measure(number, text.FontSize, FontStyle.Bold);
         var left = centre.X - (text.Dest.x + size.X - centre.X);
         return new Rect(left, text.Dest.y, text.Dest.x + size.X - left, size.Y);

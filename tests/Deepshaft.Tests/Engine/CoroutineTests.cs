@@ -138,4 +138,44 @@ public sealed class CoroutineTests
         yield return wait;
         then();
     }
+
+    [Fact]
+    public void A_routine_parked_on_a_resume_wait_runs_on_at_once_when_resumed_and_only_then()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        var log = new List<string>();
+        var parked = new WaitForResume();
+        var wait = new WaitForSeconds(0.5f);
+        IEnumerator Cycles()
+        {
+            for (var lap = 1; ; lap++)
+            {
+                log.Add($"lap {lap}");
+                wait.Seconds = lap;
+                yield return wait;
+                log.Add($"done {lap}");
+                yield return parked;
+            }
+        }
+
+        var routine = runner.StartCoroutine(Cycles());
+        Assert.False(runner.ResumeCoroutine(routine));
+        host.Step(1.1);
+        host.Step(5);
+        Assert.Equal(["lap 1", "done 1"], log);
+
+        Assert.True(runner.ResumeCoroutine(routine));
+        Assert.Equal(["lap 1", "done 1", "lap 2"], log);
+        host.Step(1.9);
+        Assert.Equal(3, log.Count);
+        host.Step(0.2);
+        Assert.Equal("done 2", log[^1]);
+
+        var other = new GameObject("other").AddComponent<Runner>();
+        Assert.False(other.ResumeCoroutine(routine));
+        runner.StopCoroutine(routine);
+        Assert.False(runner.ResumeCoroutine(routine));
+        Assert.Equal(4, log.Count);
+    }
 }

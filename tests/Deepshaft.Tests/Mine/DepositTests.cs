@@ -66,7 +66,7 @@ public sealed class DepositTests
         deposit.CurrentGold = 0;
         Assert.False(deposit.goldVisual.activeSelf);
         scene.host.StepFrames(1);
-        Assert.Contains(scene.host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Text && c.Text == "0" && c.Outline);
+        Assert.Contains(scene.host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Text && c.TextSpan is "0" && c.Outline);
     }
 
     [Fact]

@@ -112,7 +112,7 @@ public sealed class MineLookTests
         scene.host.Step(0.4);
         var commands = scene.host.LastDrawList.Commands.ToArray();
         var plus = Array.FindIndex(commands, c => c.Op == DrawOp.Text && c.Text == "+");
-        var amount = Array.FindIndex(commands, c => c.Op == DrawOp.Text && c.Text == "1.23K");
+        var amount = Array.FindIndex(commands, c => c.Op == DrawOp.Text && c.TextSpan is "1.23K");
         Assert.True(plus >= 0 && amount == plus + 2, "the '+', the icon and the amount are drawn in turn");
         var icon = commands[plus + 1];
         Assert.Equal(DrawOp.Sprite, icon.Op);
@@ -121,7 +121,7 @@ public sealed class MineLookTests
         Assert.Equal(commands[amount].Color.a, icon.Color.a, 3);
         Assert.InRange(pop.transform.position.Y, 700 - 80 + 1, 700 - 1);
         scene.host.Step(0.45);
-        Assert.True(pop == null, "the number is removed once it has faded");
+        Assert.False(pop.gameObject.activeInHierarchy, "the number is hidden once it has faded");
     }
 
     [Fact]

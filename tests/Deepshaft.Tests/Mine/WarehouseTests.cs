@@ -193,7 +193,7 @@ public sealed class WarehouseTests
     }
 
     [Fact]
-    public void An_unload_pops_the_money_earned_which_rises_fades_and_is_removed()
+    public void An_unload_pops_the_money_earned_which_rises_fades_and_is_hidden_until_the_next_unload()
     {
         using var scene = new SurfaceScene();
         var worker = scene.Warehouse.Miners[0];
@@ -213,7 +213,16 @@ public sealed class WarehouseTests
         Assert.InRange(pop.transform.position.Y, spawn.Y - 80, spawn.Y - 40);
         Assert.InRange(pop.color.a, 0.01f, 0.99f);
         scene.host.Step(0.6);
-        Assert.False(pop);
+        Assert.False(pop.gameObject.activeInHierarchy);
+
+        // The next unload shows the same number again, from the spawn point and fully opaque.
+        scene.Top.CurrentGold = 1234.5;
+        scene.Warehouse.OnClickMoveMiners();
+        scene.host.StepFrames(1);
+        StepUntil(scene, () => !worker.IsMoving);
+        Assert.Same(pop, Assert.Single(scene.Warehouse.GetComponentsInChildren<MoneyFeedback>(), f => f.Name == "EarnedMoney"));
+        Assert.InRange(pop.transform.position.Y, spawn.Y - 8, spawn.Y);
+        Assert.InRange(pop.color.a, 0.9f, 1f);
     }
 
     private static void StepUntil(SurfaceScene scene, Func<bool> done, double limit = 60)

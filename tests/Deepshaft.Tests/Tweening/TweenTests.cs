@@ -351,4 +351,47 @@ public sealed class TweenTests
         Assert.Equal(Color.clear, colour);
         Assert.Equal(123456789012345.6, amount);
     }
+
+    [Fact]
+    public void A_replayed_tween_plays_again_from_the_current_value_with_its_callbacks_and_joins_on_the_next_step()
+    {
+        using var host = new GameHost();
+        var box = new Box();
+        var completions = 0;
+        var tween = Linear(box, 10f, 1f).OnComplete(() => completions++);
+        host.Step(1, Quarter);
+        Assert.Equal((10f, 1, false), (box.value, completions, tween.IsActive));
+
+        Assert.Same(tween, tween.Replay(2f, 0.5f));
+        Assert.True(tween.IsActive);
+        host.Step(Quarter, Quarter);
+        Assert.Equal(6f, box.value);
+        host.Step(Quarter, Quarter);
+        Assert.Equal((2f, 2), (box.value, completions));
+
+        // Killed and replayed before the manager let go of it: it is stepped once a frame, from the next step on, as a new tween would be.
+        tween.Replay(4f, 1f);
+        host.Step(Quarter, Quarter);
+        tween.Kill();
+        tween.Replay(6f, 1f);
+        Assert.Equal(2.5f, box.value);
+        host.Step(Quarter, Quarter);
+        Assert.Equal(3.375f, box.value);
+        Assert.Equal(1, host.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_tween_replayed_from_its_own_completion_plays_on()
+    {
+        using var host = new GameHost();
+        var box = new Box();
+        Tweener<float>? tween = null;
+        var laps = 0;
+        tween = Linear(box, 1f, 0.5f).OnComplete(() =>
+        {
+            if (++laps < 3) tween!.Replay(laps + 1f, 0.5f);
+        });
+        host.Step(2, Quarter);
+        Assert.Equal((3, 3f, false), (laps, box.value, tween.IsActive));
+    }
 }

@@ -42,15 +42,48 @@ public static class NumberToLetter
     public static string Format(double num, NumberToLetterRounds numberToLetterRounds)
     {
         Span<char> buffer = stackalloc char[64];
+        if (TryFormat(num, numberToLetterRounds, buffer, out var written)) return new string(buffer[..written]);
+        return Rounded(num, numberToLetterRounds).ToString(Pattern, ci); // only amounts below -1e60 print this long
+    }
+
+    /// <summary>
+    /// The text of <see cref="Format"/>, or <paramref name="current"/> itself when that is already the
+    /// text: a label refreshed on every change of an amount makes a string only when what it shows changes.
+    /// </summary>
+    public static string Format(double num, NumberToLetterRounds numberToLetterRounds, string current)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!TryFormat(num, numberToLetterRounds, buffer, out var written)) return Format(num, numberToLetterRounds);
+        return buffer[..written].SequenceEqual(current) ? current : new string(buffer[..written]);
+    }
+
+    /// <summary>
+    /// Writes the text of <see cref="Format"/> into <paramref name="destination"/> without making a
+    /// string, for labels that redraw only when their text changed. False when it does not fit
+    /// (64 characters hold every amount from -1e60 up).
+    /// </summary>
+    public static bool TryFormat(double num, NumberToLetterRounds numberToLetterRounds, Span<char> destination, out int written)
+    {
         if (num < 1000 || !double.IsFinite(num))
-            return FormatSmall(Rounded(num, numberToLetterRounds), buffer);
+        {
+            if (!Rounded(num, numberToLetterRounds).TryFormat(destination, out written, Pattern, ci)) return false;
+            // .NET prints "-0" for a negative amount that rounds to zero (Ceil of -0.5, -0.001 unrounded);
+            // an amount of nothing reads "0".
+            if (destination[..written] is "-0")
+            {
+                destination[0] = '0';
+                written = 1;
+            }
+            return true;
+        }
 
         var k = (int)Math.Floor(Math.Log10(Math.Abs(num)) / 3);
         var value = num / groupSizes[k];
-        value.TryFormat(buffer, out var written, Pattern, ci);
+        if (!value.TryFormat(destination, out var digits, Pattern, ci)) { written = 0; return false; }
         var unit = GetOrCalculateUnit(k);
-        unit.CopyTo(buffer[written..]);
-        return new string(buffer[..(written + unit.Length)]);
+        if (!unit.AsSpan().TryCopyTo(destination[digits..])) { written = 0; return false; }
+        written = digits + unit.Length;
+        return true;
     }
 
     /// <summary>The suffix of thousands group <paramref name="dynamicIndex"/>: listed below 6, generated from there on.</summary>
@@ -98,17 +131,6 @@ public static class NumberToLetter
         NumberToLetterRounds.Round => Math.Round(num, MidpointRounding.ToEven),
         _ => num,
     };
-
-    private static string FormatSmall(double value, Span<char> buffer)
-    {
-        if (!value.TryFormat(buffer, out var written, Pattern, ci))
-            return value.ToString(Pattern, ci); // only amounts below -1e60 print this long
-        var text = buffer[..written];
-        // .NET prints "-0" for a negative amount that rounds to zero (Ceil of -0.5, -0.001 unrounded);
-        // an amount of nothing reads "0".
-        if (text is "-0") return "0";
-        return new string(text);
-    }
 
     private static double[] BuildGroupSizes()
     {

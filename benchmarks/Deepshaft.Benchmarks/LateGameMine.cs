@@ -1,0 +1,69 @@
+using System.Globalization;
+using Deepshaft.Engine;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game;
+
+namespace Deepshaft.Benchmarks;
+
+/// <summary>
+/// The large late-game first mine the benchmarks play: every shaft open, every station at level 400
+/// with its most workers, and a manager hired and seated at every station, so all of them loop.
+/// </summary>
+public static class LateGameMine
+{
+    private sealed class ImmediateTime : IWorldTimeSource
+    {
+        public Task<WebResult> Get(string url, TimeSpan timeout)
+        {
+            var body = OfflineTimeResponder.AnswerFor(GameHost.Current.Clock, new Uri(url).PathAndQuery);
+            return Task.FromResult(body is null ? new WebResult(false, 404, "", "not found") : new WebResult(true, 200, body, null));
+        }
+    }
+
+    /// <summary>Builds the host (headless unless <paramref name="backend"/> is given), launches the game and sets every station looping.</summary>
+    public static GameHost Start(IBackend? backend = null, IClock? clock = null, bool alwaysDraw = false)
+    {
+        var prefs = new MemoryPreferenceStore();
+        var host = new GameHost(new GameHostOptions
+        {
+            Prefs = prefs,
+            RethrowExceptions = false,
+            Backend = backend ?? new NullBackend(),
+            Clock = clock ?? new ManualClock(),
+            AlwaysDraw = alwaysDraw,
+        });
+        if (backend is not null)
+        {
+            // As the window loop does, before the first frame; unlimited frames, so a timed frame never waits.
+            backend.Open(host);
+            host.SetFrameSettings(false, 0);
+        }
+        DeepshaftGame.Configure(host, new GameSettings());
+        GameContext.Current.WorldTime = new ImmediateTime();
+        var shafts = GameContext.Current.Content.ShaftTableLengths[0];
+        prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
+        for (var i = 0; i < shafts; i++)
+            prefs.SetInt(KeySpace.GameState, string.Create(CultureInfo.InvariantCulture, $"MineShaftLevel#{i}Level"), 400);
+        prefs.SetInt(KeySpace.GameState, "ElevatorLevel", 400);
+        prefs.SetInt(KeySpace.GameState, "WarehouseLevel", 400);
+        DeepshaftGame.Launch(host);
+        host.Step(3);
+
+        SeatManagers();
+        host.Step(1);
+        return host;
+    }
+
+    /// <summary>Hires a manager for every station with money enough for all of them; a seated manager keeps its station looping.</summary>
+    public static void SeatManagers()
+    {
+        var currency = WorldManager.instance!.CurrentContinentSO.Currency;
+        currency.Set(1e30);
+        foreach (var office in EngineObject.FindObjectsOfType<StaffManagerOffice>())
+            if (StaffManagerSeating.instance!.Hire(office) is null) throw new InvalidOperationException($"No manager could be hired for {office.FullName}.");
+        currency.Set(0);
+    }
+
+    /// <summary>Shafts, miners and warehouse workers in the mine, to put a figure in scale.</summary>
+    public static string Size => $"{EngineObject.FindObjectsOfType<Shaft>().Length} shafts, {EngineObject.FindObjectsOfType<ShaftMiner>().Length} miners, {EngineObject.FindObjectsOfType<WarehouseMiner>().Length} warehouse workers, {EngineObject.FindObjectsOfType<StaffManagerOffice>().Count(o => o.IsStaffManagerAssigned)} managers seated";
+}

@@ -2,7 +2,6 @@ using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.Research;

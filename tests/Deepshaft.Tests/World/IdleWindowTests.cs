@@ -3,7 +3,6 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.World;

@@ -19,6 +19,18 @@ internal static class TestGame
         DeepshaftGame.Launch(host);
         return host;
     }
+
+    /// <summary>The advert stand-in of the current host.</summary>
+    public static LocalAdService Adverts => (LocalAdService)AdsManager.instance!.service!;
+
+    /// <summary>Plays the rewarded stand-in on screen to its end and closes it, which pays.</summary>
+    public static void WatchRewardedToTheEnd(GameHost host)
+    {
+        Assert.True(Adverts.IsShowing);
+        host.Step(LocalAdService.RewardedSeconds + 0.1);
+        Adverts.closeButton.onClick.Invoke();
+        host.StepFrames(1);
+    }
 }
 
 /// <summary>World-time services without a network: every request is answered in the same call, in the service's own JSON shape, with the host's device time.</summary>

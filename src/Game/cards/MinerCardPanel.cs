@@ -43,10 +43,8 @@ public static class MinerCardPanel
         var summary = Ui.Label(body, "Summary", "", Ui.TextSmall, Palette.InkSoft);
         Ui.Place(summary.rectTransform, 0, TabHeight + 20, ContentWidth, 50);
 
-        var viewport = Ui.Node(body, "Viewport");
+        var viewport = Ui.Viewport(body, "Viewport");
         Ui.Place(viewport.rectTransform, 0, ListTop, ContentWidth, Height - 190 - ListTop);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
 
         var pages = new List<RectTransform>();
         var views = new List<MinerCardView>();
@@ -60,12 +58,7 @@ public static class MinerCardPanel
             Ui.Place(page.rectTransform, 0, 0, ContentWidth, Math.Max(0, rows * (CardHeight + Gap) - Gap));
             pages.Add(page.rectTransform);
         }
-        var scroll = viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = pages[0];
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        var scroll = Ui.VerticalScroll(viewport, pages[0]);
 
         var panel = modal.PopUp.gameObject.AddComponent<MinerCardsPanel>(p =>
         {

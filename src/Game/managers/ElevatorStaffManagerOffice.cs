@@ -8,25 +8,23 @@ public sealed class ElevatorStaffManagerOffice : StaffManagerOffice
 
     public override BaseUpgrade Upgrade => upgradeManager;
 
-    protected override void Start()
+    protected override string UpgradeKeyName => ElevatorUpgrade.Elevator_PP;
+
+    /// <summary>The operator, in a list of one kept for the office's life.</summary>
+    protected override IReadOnlyList<BaseMiner> Workers
     {
-        if (upgradeManager.PP_Name.Length == 0) upgradeManager.PP_Name = ElevatorUpgrade.Elevator_PP;
-        base.Start();
+        get
+        {
+            operatorOnly[0] = elevator.miner;
+            return operatorOnly;
+        }
     }
+
+    private readonly BaseMiner[] operatorOnly = new BaseMiner[1];
 
     public override void LoopMovement(bool isActive)
     {
         elevator.IsLooping = isActive;
         if (isActive) elevator.MoveAllMiners();
-    }
-
-    public override void SetMinersBoost()
-    {
-        if (WorkerFactor is { } value) ApplyBoost(elevator.miner, assignedStaffManager!.boostName, value);
-    }
-
-    public override void SetUpgradeBoost()
-    {
-        if (DiscountValue is { } value) upgradeManager.Discount = value;
     }
 }

@@ -24,12 +24,10 @@ public static class ManagerOfficeBuilder
     {
         if (shaft.GetComponent<ShaftStaffManagerOffice>() is { } existing) return existing;
         var upgrade = shaft.GetComponent<ShaftUpgrade>() ?? throw new InvalidOperationException("A shaft's manager office needs the shaft's upgrade.");
-        var figure = Figure(shaft.transform, ShaftFigureFeet);
-        var office = shaft.gameObject.AddComponent<ShaftStaffManagerOffice>(o =>
+        var office = AddOffice<ShaftStaffManagerOffice>(shaft, content, ManagerContent.ShaftPlace, ShaftFigureFeet, ShaftSeatCentre, o =>
         {
             o.shaft = shaft;
             o.upgradeManager = upgrade;
-            Wire(o, content, ManagerContent.ShaftPlace, figure, shaft.transform, ShaftSeatCentre);
         });
         upgrade.managerOffice = office;
         Seat(shaft.transform, office, ShaftSeatCentre, below: false);
@@ -38,12 +36,10 @@ public static class ManagerOfficeBuilder
 
     public static ElevatorStaffManagerOffice AddTo(Elevator elevator, ElevatorUpgrade upgrade, ManagerContent content)
     {
-        var figure = Figure(elevator.transform, ElevatorFigureFeet);
-        var office = elevator.gameObject.AddComponent<ElevatorStaffManagerOffice>(o =>
+        var office = AddOffice<ElevatorStaffManagerOffice>(elevator, content, ManagerContent.ElevatorPlace, ElevatorFigureFeet, ElevatorSeatCentre, o =>
         {
             o.elevator = elevator;
             o.upgradeManager = upgrade;
-            Wire(o, content, ManagerContent.ElevatorPlace, figure, elevator.transform, ElevatorSeatCentre);
         });
         upgrade.managerOffice = office;
         // On its own object: the elevator's children move with the cabin's cable.
@@ -53,16 +49,29 @@ public static class ManagerOfficeBuilder
 
     public static WarehouseStaffManagerOffice AddTo(Warehouse warehouse, WarehouseUpgrade upgrade, ManagerContent content)
     {
-        var figure = Figure(warehouse.transform, WarehouseFigureFeet);
-        var office = warehouse.gameObject.AddComponent<WarehouseStaffManagerOffice>(o =>
+        var office = AddOffice<WarehouseStaffManagerOffice>(warehouse, content, ManagerContent.WarehousePlace, WarehouseFigureFeet, WarehouseSeatCentre, o =>
         {
             o.warehouse = warehouse;
             o.upgradeManager = upgrade;
-            Wire(o, content, ManagerContent.WarehousePlace, figure, warehouse.transform, WarehouseSeatCentre);
         });
         upgrade.managerOffice = office;
         Seat(new GameObject("WarehouseManagerSeat", warehouse.transform.parent).transform, office, WarehouseSeatCentre, below: true);
         return office;
+    }
+
+    /// <summary>
+    /// Puts the manager figure at <paramref name="feet"/> and the office on <paramref name="station"/>: bound to the
+    /// station by <paramref name="bind"/>, then given the place's content, the figure, a sound and the rank effects.
+    /// </summary>
+    private static TOffice AddOffice<TOffice>(Component station, ManagerContent content, string place, Vector2 feet, Vector2 seatCentre, Action<TOffice> bind)
+        where TOffice : StaffManagerOffice, new()
+    {
+        var figure = Figure(station.transform, feet);
+        return station.gameObject.AddComponent<TOffice>(o =>
+        {
+            bind(o);
+            Wire(o, content, place, figure, station.transform, seatCentre);
+        });
     }
 
     private static void Wire(StaffManagerOffice o, ManagerContent content, string place, SpriteRenderer figure, Transform station, Vector2 seatCentre)

@@ -15,11 +15,13 @@ public sealed class ShaftStaffManagerOffice : StaffManagerOffice
     /// <summary>"Shaft 3" for the shaft with ID 2.</summary>
     public override string FullName => nameBase + " " + (id + 1).ToString(CultureInfo.InvariantCulture);
 
+    protected override string UpgradeKeyName => ShaftUpgrade.ShaftLevel_PP + id.ToString(CultureInfo.InvariantCulture);
+
+    protected override IReadOnlyList<BaseMiner> Workers => shaft.miners;
+
     protected override void Start()
     {
         id = shaft.ID;
-        // The shaft's upgrade sets its key stem on its own start; this office may start first.
-        if (upgradeManager.PP_Name.Length == 0) upgradeManager.PP_Name = ShaftUpgrade.ShaftLevel_PP + id.ToString(CultureInfo.InvariantCulture);
         base.Start();
     }
 
@@ -27,16 +29,5 @@ public sealed class ShaftStaffManagerOffice : StaffManagerOffice
     {
         shaft.IsLooping = isActive;
         if (isActive) shaft.MoveAllMiners();
-    }
-
-    public override void SetMinersBoost()
-    {
-        if (WorkerFactor is not { } value) return;
-        foreach (var miner in shaft.miners) ApplyBoost(miner, assignedStaffManager!.boostName, value);
-    }
-
-    public override void SetUpgradeBoost()
-    {
-        if (DiscountValue is { } value) upgradeManager.Discount = value;
     }
 }

@@ -54,6 +54,12 @@ public abstract class StaffManagerOffice : Component
     /// <summary>The station's upgrade component: its key stem, its discount and its share of the idle cash.</summary>
     public abstract BaseUpgrade Upgrade { get; }
 
+    /// <summary>The key stem the station's upgrade stores its level under.</summary>
+    protected abstract string UpgradeKeyName { get; }
+
+    /// <summary>The station's workers, who take the ability's factor.</summary>
+    protected abstract IReadOnlyList<BaseMiner> Workers { get; }
+
     // What the station shows of its manager (the seat draws these).
     /// <summary>The manager badge: shown only while a manager sits here.</summary>
     public bool IsBadgeShown { get; private set; }
@@ -89,6 +95,8 @@ public abstract class StaffManagerOffice : Component
     protected override void Start()
     {
         started = true;
+        // The station's upgrade sets its key stem on its own start; this office may start first.
+        if (Upgrade.PP_Name.Length == 0) Upgrade.PP_Name = UpgradeKeyName;
         pp_name = Upgrade.PP_Name;
         // Fixed now: while a mine switch is under way the indices already name the next mine.
         minePrefix = StaffManager.MinePrefix;
@@ -169,10 +177,19 @@ public abstract class StaffManagerOffice : Component
     public abstract void LoopMovement(bool isActive);
 
     /// <summary>Puts the ability's factor (its strength while running, else 1) on the field its name selects of every worker.</summary>
-    public abstract void SetMinersBoost();
+    public void SetMinersBoost()
+    {
+        if (WorkerFactor is not { } value) return;
+        // Indexed rather than enumerated: the ability's phases change during steady play, which allocates nothing.
+        var workers = Workers;
+        for (var i = 0; i < workers.Count; i++) ApplyBoost(workers[i], assignedStaffManager!.boostName, value);
+    }
 
     /// <summary>Puts the ability's discount (its strength while running, else 0) on the station's upgrade, whatever the ability.</summary>
-    public abstract void SetUpgradeBoost();
+    public void SetUpgradeBoost()
+    {
+        if (DiscountValue is { } value) Upgrade.Discount = value;
+    }
 
     /// <summary>The ability control: a rewarded video; its reward starts the ability.</summary>
     public void OnClickBoost()

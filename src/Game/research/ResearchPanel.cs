@@ -68,21 +68,14 @@ public static class ResearchPanel
 
     private static GameObject BuildPage(RectTransform parent, ResearchSOList tab, ResearchPanelController controller)
     {
-        var viewport = Ui.Node(parent, "Page " + tab.tabName);
+        var viewport = Ui.Viewport(parent, "Page " + tab.tabName);
         viewport.rectTransform.Stretch(0, ListTop, 0, 0);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         var researches = tab.researchSOs;
         for (var i = 0; i < researches.Count; i++)
             controller.elements.Add(BuildRow(content.transform, researches[i], i > 0 ? researches[i - 1] : null, i * (RowHeight + RowGap)));
         Ui.Place(content.rectTransform, 0, 0, RowWidth, researches.Count * (RowHeight + RowGap) - RowGap);
-        viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        Ui.VerticalScroll(viewport, content.rectTransform);
         return viewport;
     }
 
@@ -98,10 +91,7 @@ public static class ResearchPanel
 
         var title = Ui.Label(row.transform, "Title", research.title, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(title.rectTransform, 190, 12, 460, 52);
-        var level = Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        level.wordWrap = false;
-        level.autoShrink = true;
-        level.minFontSize = 22f;
+        var level = Ui.OneLine(Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 22f);
         Ui.Place(level.rectTransform, 190, 62, 460, 40);
         var description = Ui.Label(row.transform, "Description", "", Ui.TextSmall, Palette.Ink, TextAnchor.UpperLeft);
         description.wordWrap = true;

@@ -93,10 +93,7 @@ public static class Hud
         image.rectTransform.Stretch(18, 18, 18, 18);
         var button = ring.gameObject.AddComponent<Button>(b => b.targetGraphic = ring);
         button.onClick.AddListener(onClick);
-        var caption = Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true);
-        caption.wordWrap = false;
-        caption.autoShrink = true;
-        caption.minFontSize = 20f;
+        var caption = Ui.OneLine(Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true), 20f);
         Ui.Place(caption.rectTransform, -4, SideButtonSize + 2, SideButtonSize + 8, 40);
         return button;
     }
@@ -107,10 +104,7 @@ public static class Hud
         Ui.Place(pill.rectTransform, x, y, width, 92);
         var image = Ui.Icon(pill.transform, "Icon", icon);
         Ui.Place(image.rectTransform, 8, 8, 76, 76);
-        var label = Ui.Label(pill.transform, "Amount", "0", Ui.TextTitle, Color.white, TextAnchor.MiddleLeft, bold: true);
-        label.wordWrap = false;
-        label.autoShrink = true;
-        label.minFontSize = 26f;
+        var label = Ui.OneLine(Ui.Label(pill.transform, "Amount", "0", Ui.TextTitle, Color.white, TextAnchor.MiddleLeft, bold: true), 26f);
         Ui.Place(label.rectTransform, 90, 0, width - 100, 92);
         return (image, label);
     }

@@ -41,6 +41,24 @@ public static class Ui
 
     public static GameObject Node(Transform parent, string name) => GameObject.CreateUI(name, parent);
 
+    /// <summary>The window of a scrolling list: it clips what it holds and catches drags on its empty parts too.</summary>
+    public static GameObject Viewport(Transform parent, string name)
+    {
+        var viewport = Node(parent, name);
+        viewport.AddComponent<RectMask2D>();
+        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
+        return viewport;
+    }
+
+    /// <summary>Lets <paramref name="content"/> be dragged up and down inside <paramref name="viewport"/>.</summary>
+    public static ScrollRect VerticalScroll(GameObject viewport, RectTransform content) =>
+        viewport.AddComponent<ScrollRect>(s =>
+        {
+            s.content = content;
+            s.viewport = viewport.rectTransform;
+            s.horizontal = false;
+        });
+
     public static Image Panel(Transform parent, string name, Color color, float radius = 0f, bool raycast = false)
     {
         var go = GameObject.CreateUI(name, parent);
@@ -50,6 +68,15 @@ public static class Ui
             i.cornerRadius = radius;
             i.raycastTarget = raycast;
         });
+    }
+
+    /// <summary>Keeps <paramref name="label"/> on one line, its text shrinking down to <paramref name="minFontSize"/> to fit.</summary>
+    public static Text OneLine(Text label, float minFontSize)
+    {
+        label.wordWrap = false;
+        label.autoShrink = true;
+        label.minFontSize = minFontSize;
+        return label;
     }
 
     public static Image Icon(Transform parent, string name, Sprite sprite)

@@ -31,10 +31,7 @@ public static class OfflineEarningPanel
         Ui.Place(box.rectTransform, 0, 80, 780, 140);
         var icon = Ui.Icon(box.transform, "CurrencyIcon", ResourceIcons.Money());
         Ui.Place(icon.rectTransform, 150, 20, 100, 100);
-        var amount = Ui.Label(box.transform, "TXT_earnedMoneyAmount", "", Ui.TextLarge, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        amount.wordWrap = false;
-        amount.autoShrink = true;
-        amount.minFontSize = 36f;
+        var amount = Ui.OneLine(Ui.Label(box.transform, "TXT_earnedMoneyAmount", "", Ui.TextLarge, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 36f);
         Ui.Place(amount.rectTransform, 270, 10, 480, 120);
 
         var collect = Ui.Button(body, "BTN_Collect", "Collect", () => { }, Palette.Primary, Ui.TextTitle);

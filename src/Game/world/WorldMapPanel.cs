@@ -18,10 +18,8 @@ public static class WorldMapPanel
     public static ModalPanel Build(Transform canvas, MineWorldListSO world)
     {
         var modal = ModalPanelBuilder.Build(canvas, "WorldMap", "World map", Palette.Primary, new Vector2(Width, 1500));
-        var viewport = Ui.Node(modal.Body, "Viewport");
+        var viewport = Ui.Viewport(modal.Body, "Viewport");
         viewport.rectTransform.Stretch();
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         var y = 0f;
         foreach (var continent in world.continents)
@@ -31,12 +29,7 @@ public static class WorldMapPanel
         }
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, y);
         modal.PopUp.gameObject.AddComponent<WorldMapIdleLabels>();
-        viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        Ui.VerticalScroll(viewport, content.rectTransform);
         return modal;
     }
 
@@ -59,10 +52,7 @@ public static class WorldMapPanel
         Ui.Place(unlock.rectTransform, 620, 96, 260, 84);
         var unlockText = unlock.GetComponentInChildren<Text>()!;
 
-        var idleTotal = Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
-        idleTotal.wordWrap = false;
-        idleTotal.autoShrink = true;
-        idleTotal.minFontSize = 24f;
+        var idleTotal = Ui.OneLine(Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true), 24f);
         Ui.Place(idleTotal.rectTransform, 620, 24, 260, 64);
         var collectImage = Ui.Panel(root.transform, "CollectIdle", Palette.Primary, 24f, raycast: true);
         Ui.Place(collectImage.rectTransform, 620, 96, 260, 84);
@@ -99,15 +89,9 @@ public static class WorldMapPanel
         Ui.Place(name.rectTransform, 160, 16, 420, 54);
         var state = Ui.Label(row.transform, "State", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.Place(state.rectTransform, 160, 70, 440, 46);
-        var rate = Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        rate.wordWrap = false;
-        rate.autoShrink = true;
-        rate.minFontSize = 20f;
+        var rate = Ui.OneLine(Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
         Ui.Place(rate.rectTransform, 160, 124, 200, 46);
-        var waiting = Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        waiting.wordWrap = false;
-        waiting.autoShrink = true;
-        waiting.minFontSize = 20f;
+        var waiting = Ui.OneLine(Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
         Ui.Place(waiting.rectTransform, 370, 124, 230, 46);
 
         var unlock = Ui.Button(row.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);

@@ -1,9 +1,9 @@
 using Deepshaft.Engine;
-using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.Cards;
 
@@ -13,78 +13,50 @@ public sealed class CardPanelWindowTests : IDisposable
 {
     private const int Frames = 150;
     private const int ActAtFrame = 100;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-cards-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun window = new("cards");
 
-    public CardPanelWindowTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => window.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    private sealed class Director : Component
+    /// <summary>Gives a few cards, equips one and opens the panel.</summary>
+    private static void Act()
     {
-        private bool done;
-
-        protected override void Update()
-        {
-            if (done || Time.frameCount < ActAtFrame) return;
-            done = true;
-            var manager = MinerCardManager.instance!;
-            manager.AddCardCopies(manager.FindCard("DustyDigger")!, 3);
-            manager.AddCardCopies(manager.FindCard("SparkySal")!, 1);
-            manager.AddCardCopies(manager.FindCard("MagmaMonarch")!, 2);
-            manager.MinerCardEquipController.Equip(manager.FindCard("MagmaMonarch")!);
-            manager.MinerCardsPanel!.popUp.AppearAnimation();
-        }
+        var manager = MinerCardManager.instance!;
+        manager.AddCardCopies(manager.FindCard("DustyDigger")!, 3);
+        manager.AddCardCopies(manager.FindCard("SparkySal")!, 1);
+        manager.AddCardCopies(manager.FindCard("MagmaMonarch")!, 2);
+        manager.MinerCardEquipController.Equip(manager.FindCard("MagmaMonarch")!);
+        manager.MinerCardsPanel!.popUp.AppearAnimation();
     }
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     [Fact]
     public void The_card_panel_shows_rarity_frames_the_equipped_mark_and_locked_cards()
     {
-        var shot = Path.Combine(folder, "cards.png");
-        var host = new GameHost(new GameHostOptions
+        RarityDatabase rarities = null!;
+        using var image = window.Shoot("cards.png", new WindowGame(Frames), WindowRun.At(ActAtFrame, () =>
         {
-            Backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false }),
-            Prefs = new MemoryPreferenceStore(),
-            QuitAfterFrames = Frames,
-            ManualClockFollowsFrames = true,
-        });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        DeepshaftGame.Launch(host);
-        var director = new GameObject("Director");
-        director.AddComponent<Director>();
-        EngineObject.DontDestroyOnLoad(director);
-        var rarities = GameContext.Current.Content.Rarities;
-        host.Run();
+            Act();
+            rarities = GameContext.Current.Content.Rarities;
+        }));
+        Pixel At(float x, float y) => image.AtCanvas(x, y);
 
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Screenshot.Load(shot);
-        try
+        // The panel is 980 × 1420, centred (top 250, body 400); its cards start 200 below the body's top, three to a row of 284 + 24.
+        Assert.True(Distance(At(120, 270), Color.FromHex("#7A5FD0")) <= 14, "the panel's header");
+        const float row1 = 400 + 200, row2 = row1 + 476 + 24, col3 = 90 + 2 * (284 + 24);
+        Assert.True(Distance(At(90 + 4, row1 + 240), rarities.Common.rarityColor) <= 14, "the common frame of the first card");
+        Assert.True(Distance(At(col3 + 4, row1 + 240), rarities.Rare.rarityColor) <= 14, "the rare frame of the third card");
+        Assert.True(Distance(At(col3 + 4, row2 + 240), rarities.Legendary.rarityColor) <= 14, "the legendary frame of the sixth card");
+        Assert.True(Distance(At(col3 + 8 + 20, row2 + 56 + 330), Palette.Amber) <= 14, "the equipped mark on the sixth card");
+        Assert.True(Distance(At(90 + 8 + 20, row1 + 56 + 330), Palette.Primary) <= 14, "the equip control of the first card");
+        int DarkPixels(float left, float top)
         {
-            Pixel At(float x, float y) => image.AtCanvas(x, y);
-
-            // The panel is 980 × 1420, centred (top 250, body 400); its cards start 200 below the body's top, three to a row of 284 + 24.
-            Assert.True(Distance(At(120, 270), Color.FromHex("#7A5FD0")) <= 14, "the panel's header");
-            const float row1 = 400 + 200, row2 = row1 + 476 + 24, col3 = 90 + 2 * (284 + 24);
-            Assert.True(Distance(At(90 + 4, row1 + 240), rarities.Common.rarityColor) <= 14, "the common frame of the first card");
-            Assert.True(Distance(At(col3 + 4, row1 + 240), rarities.Rare.rarityColor) <= 14, "the rare frame of the third card");
-            Assert.True(Distance(At(col3 + 4, row2 + 240), rarities.Legendary.rarityColor) <= 14, "the legendary frame of the sixth card");
-            Assert.True(Distance(At(col3 + 8 + 20, row2 + 56 + 330), Palette.Amber) <= 14, "the equipped mark on the sixth card");
-            Assert.True(Distance(At(90 + 8 + 20, row1 + 56 + 330), Palette.Primary) <= 14, "the equip control of the first card");
-            int DarkPixels(float left, float top)
-            {
-                var n = 0;
-                for (var y = top + 64; y < top + 250; y += 4)
-                    for (var x = left + 16; x < left + 268; x += 4)
-                        if (At(x, y) is { R: < 48, G: < 48, B: < 48 }) n++;
-                return n;
-            }
-            var lockedDark = DarkPixels(90, row2);
-            var ownedDark = DarkPixels(90, row1);
-            Assert.True(lockedDark > 2 * ownedDark + 60, $"the locked fourth card is a dark silhouette ({lockedDark} dark samples, the owned first card {ownedDark})");
+            var n = 0;
+            for (var y = top + 64; y < top + 250; y += 4)
+                for (var x = left + 16; x < left + 268; x += 4)
+                    if (At(x, y) is { R: < 48, G: < 48, B: < 48 }) n++;
+            return n;
         }
-        finally { image.Dispose(); }
+        var lockedDark = DarkPixels(90, row2);
+        var ownedDark = DarkPixels(90, row1);
+        Assert.True(lockedDark > 2 * ownedDark + 60, $"the locked fourth card is a dark silhouette ({lockedDark} dark samples, the owned first card {ownedDark})");
     }
 }

@@ -1,9 +1,9 @@
 using Deepshaft.Engine;
-using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.Desktop;
 
@@ -13,51 +13,15 @@ public sealed class GameScreensTests : IDisposable
 {
     private const int Frames = 150;
     private const int ActAtFrame = 100;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-screens-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun window = new("screens");
 
-    public GameScreensTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    /// <summary>Runs a step once at a given frame, surviving the scene loads.</summary>
-    private sealed class Director : Component
-    {
-        public Action act = null!;
-        private bool done;
-
-        protected override void Update()
-        {
-            if (done || Time.frameCount < ActAtFrame) return;
-            done = true;
-            act();
-        }
-    }
+    public void Dispose() => window.Dispose();
 
     private (Screenshot image, Func<float, float, Pixel> at) Run(string name, Action act)
     {
-        var shot = Path.Combine(folder, name + ".png");
-        var host = new GameHost(new GameHostOptions
-        {
-            Backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false }),
-            Prefs = new MemoryPreferenceStore(),
-            QuitAfterFrames = Frames,
-            ManualClockFollowsFrames = true,
-        });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        DeepshaftGame.Launch(host);
-        var director = new GameObject("Director");
-        director.AddComponent<Director>(d => d.act = act);
-        EngineObject.DontDestroyOnLoad(director);
-        host.Run();
-
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Screenshot.Load(shot);
+        var image = window.Shoot(name + ".png", new WindowGame(Frames), WindowRun.At(ActAtFrame, act));
         return (image, (x, y) => image.AtCanvas(x, y));
     }
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     private static int BrightPixels(Func<float, float, Pixel> at, Rect area)
     {

@@ -5,6 +5,7 @@ using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 using Rect = Deepshaft.Engine.Rect;
 
 namespace Deepshaft.Tests.Desktop;
@@ -15,64 +16,37 @@ public sealed class MineWindowTests : IDisposable
 {
     private const int Frames = 140;
     private const int ActAtFrame = 110;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-mine-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun window = new("mine");
 
-    public MineWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    /// <summary>Fills the deposits once the mine stands, and reads the frame's layout a few frames before the end.</summary>
-    private sealed class Director : Component
-    {
-        public Action act = null!;
-        public Action measure = null!;
-        private int done;
-
-        protected override void Update()
-        {
-            if (done == 0 && Time.frameCount >= ActAtFrame) { done = 1; act(); }
-            else if (done == 1 && Time.frameCount >= Frames - 3) { done = 2; measure(); }
-        }
-    }
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
+    public void Dispose() => window.Dispose();
 
     private static readonly double[] Amounts = [0, 9.9999e17, 123456, 7.77e299];
 
     [Fact]
     public void Four_shafts_show_their_tunnels_lamps_heaps_and_ore_and_every_deposit_label_stays_clear_of_its_level_pill()
     {
-        var shot = Path.Combine(folder, "mine.png");
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, 3);
-        var backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false });
-        var host = new GameHost(new GameHostOptions { Backend = backend, Prefs = prefs, QuitAfterFrames = Frames });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        DeepshaftGame.Launch(host);
-
         Shaft[] shafts = [];
         Color ore = default;
-        var director = new GameObject("Director");
         Rect[] labels = [], pills = [];
         Vector2[] tunnel = [], lamp = [], heap = [];
         var face = default(Rect);
-        director.AddComponent<Director>(d =>
-        {
-            d.act = () =>
+        // Fills the deposits once the mine stands, and reads the frame's layout a few frames before the end.
+        using var image = window.Shoot("mine.png", new WindowGame(Frames) { Prefs = prefs, ManualClockFollowsFrames = false },
+            WindowRun.At(ActAtFrame, () =>
             {
                 shafts = [.. ShaftManager.instance!.Shafts];
                 ore = WorldManager.instance!.CurrentWorldConfig.oreColor;
                 for (var i = 0; i < shafts.Length; i++)
                     shafts[i].deposit.CurrentGold = i == 0 ? shafts[0].Miners[0].RealCollectCapacity * 12 : Amounts[i];
-            };
-            d.measure = () =>
+            }),
+            WindowRun.At(Frames - 3, () =>
             {
                 var camera = Camera.main!;
                 Vector2 At(Shaft s, float x, float y) => camera.WorldToCanvas(s.transform.position + new Vector2(x, y));
                 var commands = GameHost.Current.LastDrawList.Commands.ToArray();
-                labels = [.. shafts.Select(s => LabelBox(commands, s.deposit.moneyFeedback!, backend.Text, camera))];
+                labels = [.. shafts.Select(s => LabelBox(commands, s.deposit.moneyFeedback!, ((RaylibBackend)GameHost.Current.Backend).Text, camera))];
                 pills = [.. shafts.Select(s =>
                 {
                     var r = s.GetComponent<StationLevelButton>()!.localRect;
@@ -84,15 +58,10 @@ public sealed class MineWindowTests : IDisposable
                 heap = [.. shafts.Select(s => At(s, 355, 124))];
                 var corner = At(shafts[0], 975, 10);
                 face = new Rect(corner.X, corner.Y, 95 * camera.Zoom, 200 * camera.Zoom);
-            };
-        });
-        EngineObject.DontDestroyOnLoad(director);
+            }));
         var faceOre = 0;
-        try { host.Run(); }
-        finally { host.Dispose(); }
 
         Assert.Equal(4, shafts.Length);
-        using var image = Screenshot.Load(shot);
         for (var i = 0; i < shafts.Length; i++)
         {
             if (pills[i].yMax > Hud.BottomBarTop) continue;

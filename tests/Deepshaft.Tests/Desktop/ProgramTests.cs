@@ -4,6 +4,7 @@ using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.Desktop;
 
@@ -76,9 +77,6 @@ public sealed class GameWindowTests : IDisposable
 
     private static Color Blend(Color over, Color under) => new(
         over.r * over.a + under.r * (1 - over.a), over.g * over.a + under.g * (1 - over.a), over.b * over.a + under.b * (1 - over.a));
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     private static void AssertNear(Color expected, Pixel actual, string what, int tolerance) =>
         Assert.True(Distance(actual, expected) <= tolerance,

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.Dynamite;
 
@@ -16,68 +15,34 @@ public sealed class DynamitePanelWindowTests : IDisposable
     private const int ActAtFrame = 100;
     /// <summary>The panel's top sits this far above the centre of the view.</summary>
     private const float AboveCentre = 100f;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-dynamite-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun window = new("dynamite");
 
-    public DynamitePanelWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => window.Dispose();
 
     /// <summary>Lights an hour's fuse in the middle of the view once the gameplay scene runs.</summary>
-    private sealed class Director : Component
+    private static void Act()
     {
-        private bool done;
-
-        protected override void Update()
-        {
-            if (done || Time.frameCount < ActAtFrame) return;
-            done = true;
-            ResourceManager.instance!.gold.Set(100);
-            var controller = DynamiteController.Create();
-            var centre = Camera.main!.CanvasToWorld(ReferenceSize.Center);
-            controller.Begin(DynamiteModel.GetShaftWorldName(0, 0), new ShaftDynamiteSettings(60, 40), centre - new Vector2(0, AboveCentre));
-        }
+        ResourceManager.instance!.gold.Set(100);
+        var controller = DynamiteController.Create();
+        var centre = Camera.main!.CanvasToWorld(ReferenceSize.Center);
+        controller.Begin(DynamiteModel.GetShaftWorldName(0, 0), new ShaftDynamiteSettings(60, 40), centre - new Vector2(0, AboveCentre));
     }
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     [Fact]
     public void The_countdown_panel_shows_the_time_a_green_skip_and_an_amber_gold_finish()
     {
-        var shot = Path.Combine(folder, "dynamite.png");
-        var host = new GameHost(new GameHostOptions
-        {
-            Backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false }),
-            Prefs = new MemoryPreferenceStore(),
-            QuitAfterFrames = Frames,
-            ManualClockFollowsFrames = true,
-        });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.BuildMine = false;
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        DeepshaftGame.Launch(host);
-        var director = new GameObject("Director");
-        director.AddComponent<Director>();
-        EngineObject.DontDestroyOnLoad(director);
-        host.Run();
+        using var image = window.Shoot("dynamite.png", new WindowGame(Frames) { BuildMine = false }, WindowRun.At(ActAtFrame, Act));
+        Pixel At(float x, float y) => image.AtCanvas(x, y);
 
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Screenshot.Load(shot);
-        try
-        {
-            Pixel At(float x, float y) => image.AtCanvas(x, y);
-
-            var left = DynamiteController.PanelCentreX - DynamiteView.PanelWidth / 2f;
-            var top = ReferenceSize.Height / 2f - AboveCentre;
-            Assert.True(Distance(At(left + 300, top + 185), Palette.Paper) <= 12, "the panel's paper");
-            Assert.True(Distance(At(left + 458 + 240, top + 24 + 10), Palette.Primary) <= 20, "the green skip button");
-            Assert.True(Distance(At(left + 458 + 240, top + 112 + 10), Palette.Amber) <= 20, "the amber gold button");
-            var ink = 0;
-            for (var x = left + 166; x < left + 436; x += 2)
-                for (var y = top + 30; y < top + 90; y += 2)
-                    if (At(x, y) is { R: < 90, G: < 90, B: < 90 }) ink++;
-            Assert.True(ink > 20, "the time left is written on the panel");
-        }
-        finally { image.Dispose(); }
+        var left = DynamiteController.PanelCentreX - DynamiteView.PanelWidth / 2f;
+        var top = ReferenceSize.Height / 2f - AboveCentre;
+        Assert.True(Distance(At(left + 300, top + 185), Palette.Paper) <= 12, "the panel's paper");
+        Assert.True(Distance(At(left + 458 + 240, top + 24 + 10), Palette.Primary) <= 20, "the green skip button");
+        Assert.True(Distance(At(left + 458 + 240, top + 112 + 10), Palette.Amber) <= 20, "the amber gold button");
+        var ink = 0;
+        for (var x = left + 166; x < left + 436; x += 2)
+            for (var y = top + 30; y < top + 90; y += 2)
+                if (At(x, y) is { R: < 90, G: < 90, B: < 90 }) ink++;
+        Assert.True(ink > 20, "the time left is written on the panel");
     }
 }

@@ -41,18 +41,12 @@ internal sealed class DynamiteScene : IDisposable
     public DynamiteView View => Controller.view;
     public string? Saved => Prefs.HasKey(KeySpace.GameState, Key) ? Prefs.GetString(KeySpace.GameState, Key, "") : null;
     public Resource Gold => ResourceManager.instance!.gold;
-    public LocalAdService Adverts => (LocalAdService)AdsManager.instance!.service!;
+    public LocalAdService Adverts => TestGame.Adverts;
     public IEnumerable<string> Warnings => Host.Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 
     public void SaveEnd(DateTime end) => Prefs.SetString(KeySpace.GameState, Key, SaveSystem.DateToText(end));
 
-    public void WatchRewardedToTheEnd()
-    {
-        Assert.True(Adverts.IsShowing);
-        Host.Step(LocalAdService.RewardedSeconds + 0.1);
-        Adverts.closeButton.onClick.Invoke();
-        Host.StepFrames(1);
-    }
+    public void WatchRewardedToTheEnd() => TestGame.WatchRewardedToTheEnd(Host);
 
     public void Dispose() => Host.Dispose();
 }

@@ -40,7 +40,7 @@ internal sealed class ManagerScene : IDisposable
     public ElevatorStaffManagerOffice ElevatorOffice => Component.FindObjectsOfType<ElevatorStaffManagerOffice>().Single();
     public WarehouseStaffManagerOffice WarehouseOffice => Component.FindObjectsOfType<WarehouseStaffManagerOffice>().Single();
     public static DateTime Now => InternetTime.instance!.CurrentTime;
-    public LocalAdService Adverts => (LocalAdService)AdsManager.instance!.service!;
+    public LocalAdService Adverts => TestGame.Adverts;
     public Resource Money => UpgradePurchase.CurrentCurrency!;
 
     /// <summary>A manager of <paramref name="place"/> put into its pool, as a hire would.</summary>
@@ -76,13 +76,7 @@ internal sealed class ManagerScene : IDisposable
         Host.StepFrames(1);
     }
 
-    public void WatchRewardedToTheEnd()
-    {
-        Assert.True(Adverts.IsShowing);
-        Host.Step(LocalAdService.RewardedSeconds + 0.1);
-        Adverts.closeButton.onClick.Invoke();
-        Host.StepFrames(1);
-    }
+    public void WatchRewardedToTheEnd() => TestGame.WatchRewardedToTheEnd(Host);
 
     public void Dispose() => Host.Dispose();
 }

@@ -88,16 +88,10 @@ internal sealed class IdleScene : IDisposable
         Host.StepFrames(3);
     }
 
-    public LocalAdService Adverts => (LocalAdService)AdsManager.instance!.service!;
+    public LocalAdService Adverts => TestGame.Adverts;
 
     /// <summary>Plays the rewarded stand-in to its end and closes it, which pays.</summary>
-    public void WatchRewardedToTheEnd()
-    {
-        Assert.True(Adverts.IsShowing);
-        Host.Step(LocalAdService.RewardedSeconds + 0.1);
-        Adverts.closeButton.onClick.Invoke();
-        Host.StepFrames(1);
-    }
+    public void WatchRewardedToTheEnd() => TestGame.WatchRewardedToTheEnd(Host);
 
     public void Dispose() => Host.Dispose();
 }

@@ -3,7 +3,7 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
-using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.World;
 
@@ -13,32 +13,13 @@ public sealed class IdleWindowTests : IDisposable
 {
     private const int Frames = 200;
     private const int OpenMapAtFrame = 140;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-idle-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun window = new("idle");
 
-    public IdleWindowTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    /// <summary>Opens the world map once the gameplay scene runs.</summary>
-    private sealed class MapOpener : Component
-    {
-        private bool done;
-
-        protected override void Update()
-        {
-            if (done || Time.frameCount < OpenMapAtFrame) return;
-            done = true;
-            EngineObject.FindObjectsOfType<PopUp>(includeInactive: true).Single(p => p.gameObject.Name == "WorldMap").AppearAnimation();
-        }
-    }
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
+    public void Dispose() => window.Dispose();
 
     /// <summary>Runs the game in a window on a save where the first mine has waiting earnings and the second earns idle cash.</summary>
-    private string Run(string name, bool openMap)
+    private Screenshot Run(string name, bool openMap)
     {
-        var shot = Path.Combine(folder, name);
         var prefs = new MemoryPreferenceStore();
         prefs.SetString(KeySpace.GameState, ResourceManager.Gold_PP, "120");
         prefs.SetInt(KeySpace.GameState, "Continent#0Mine#1_IsUnlocked", 1);
@@ -51,26 +32,12 @@ public sealed class IdleWindowTests : IDisposable
             prefs.SetString(KeySpace.GameState, IdleEarningController.idleEarningValue_PP(0, 0), "1234567");
             prefs.SetInt(KeySpace.GameState, IdleEarningController.idleEarningTime_PP(0, 0), 3600);
         }
-        var host = new GameHost(new GameHostOptions
-        {
-            Backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false }),
-            Prefs = prefs,
-            QuitAfterFrames = Frames,
-            ManualClockFollowsFrames = true,
-        });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        GameContext.Current.BuildMine = false;
-        DeepshaftGame.Launch(host);
-        if (openMap)
-        {
-            var opener = new GameObject("MapOpener");
-            opener.AddComponent<MapOpener>();
-            EngineObject.DontDestroyOnLoad(opener);
-        }
-        host.Run();
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        return shot;
+        // Opens the world map once the gameplay scene runs.
+        FrameStep[] steps = openMap
+            ? [WindowRun.At(OpenMapAtFrame, () =>
+                EngineObject.FindObjectsOfType<PopUp>(includeInactive: true).Single(p => p.gameObject.Name == "WorldMap").AppearAnimation())]
+            : [];
+        return window.Shoot(name, new WindowGame(Frames) { Prefs = prefs, BuildMine = false }, steps);
     }
 
     private static int Ink(Screenshot image, float left, float top, float width, float height)
@@ -85,39 +52,31 @@ public sealed class IdleWindowTests : IDisposable
     [Fact]
     public void The_offline_offer_shows_the_amount_a_green_collect_and_double_and_an_amber_triple()
     {
-        var image = Screenshot.Load(Run("offline-panel.png", openMap: false));
-        try
-        {
-            // The panel is centred; its content starts 40 in and 150 down from its top-left corner.
-            var left = 540f - OfflineEarningPanel.Width / 2 + 40;
-            var top = 960f - OfflineEarningPanel.HeightWithoutStore / 2 + 150;
-            Pixel At(float x, float y) => image.AtCanvas(left + x, top + y);
-            Assert.True(Distance(At(-20, 500), Palette.Paper) <= 12, "the panel's paper");
-            Assert.True(Distance(At(30, OfflineEarningPanel.CollectRect.y + 20), Palette.Primary) <= 20, "the green collect button");
-            Assert.True(Distance(At(OfflineEarningPanel.DoubleRect.x + 20, OfflineEarningPanel.DoubleRect.y + 110), Palette.Primary) <= 20, "the green advert button");
-            Assert.True(Distance(At(OfflineEarningPanel.TripleRect.xMax - 30, OfflineEarningPanel.TripleRect.y + 30), Palette.Amber) <= 20, "the amber gold button");
-            Assert.True(Ink(image, left + 270, top + 100, 480, 100) > 20, "the amount is written in the box");
-        }
-        finally { image.Dispose(); }
+        using var image = Run("offline-panel.png", openMap: false);
+        // The panel is centred; its content starts 40 in and 150 down from its top-left corner.
+        var left = 540f - OfflineEarningPanel.Width / 2 + 40;
+        var top = 960f - OfflineEarningPanel.HeightWithoutStore / 2 + 150;
+        Pixel At(float x, float y) => image.AtCanvas(left + x, top + y);
+        Assert.True(Distance(At(-20, 500), Palette.Paper) <= 12, "the panel's paper");
+        Assert.True(Distance(At(30, OfflineEarningPanel.CollectRect.y + 20), Palette.Primary) <= 20, "the green collect button");
+        Assert.True(Distance(At(OfflineEarningPanel.DoubleRect.x + 20, OfflineEarningPanel.DoubleRect.y + 110), Palette.Primary) <= 20, "the green advert button");
+        Assert.True(Distance(At(OfflineEarningPanel.TripleRect.xMax - 30, OfflineEarningPanel.TripleRect.y + 30), Palette.Amber) <= 20, "the amber gold button");
+        Assert.True(Ink(image, left + 270, top + 100, 480, 100) > 20, "the amount is written in the box");
     }
 
     [Fact]
     public void The_world_map_shows_each_mines_rate_and_waiting_earnings_and_a_collect_per_continent()
     {
-        var image = Screenshot.Load(Run("world-map-idle.png", openMap: true));
-        try
-        {
-            // The map's content starts 40 in and 150 down from the top-left of its 980 x 1500 body.
-            var left = 540f - 490 + 40;
-            var top = 960f - 750 + 150;
-            Pixel At(float x, float y) => image.AtCanvas(left + x, top + y);
-            Assert.True(Distance(At(860, 140), Palette.Primary) <= 24, "the continent's green collect button");
-            Assert.True(Ink(image, left + 620, top + 24, 260, 64) > 20, "the continent's waiting total");
-            // The second mine's row: its rate and its waiting earnings on the row's third line.
-            var row = top + 200 + 190 + 12;
-            Assert.True(Ink(image, left + 20 + 160, row + 124, 200, 46) > 20, "the second mine's rate");
-            Assert.True(Ink(image, left + 20 + 370, row + 124, 230, 46) > 20, "the second mine's waiting earnings");
-        }
-        finally { image.Dispose(); }
+        using var image = Run("world-map-idle.png", openMap: true);
+        // The map's content starts 40 in and 150 down from the top-left of its 980 x 1500 body.
+        var left = 540f - 490 + 40;
+        var top = 960f - 750 + 150;
+        Pixel At(float x, float y) => image.AtCanvas(left + x, top + y);
+        Assert.True(Distance(At(860, 140), Palette.Primary) <= 24, "the continent's green collect button");
+        Assert.True(Ink(image, left + 620, top + 24, 260, 64) > 20, "the continent's waiting total");
+        // The second mine's row: its rate and its waiting earnings on the row's third line.
+        var row = top + 200 + 190 + 12;
+        Assert.True(Ink(image, left + 20 + 160, row + 124, 200, 46) > 20, "the second mine's rate");
+        Assert.True(Ink(image, left + 20 + 370, row + 124, 230, 46) > 20, "the second mine's waiting earnings");
     }
 }

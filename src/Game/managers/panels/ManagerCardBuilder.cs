@@ -23,17 +23,7 @@ public static class ManagerCardBuilder
         Action<ManagerCardView> onActivate, Action<ManagerCardView> onReduce, Action<ManagerCardView> onUnassign)
     {
         var (frame, inner) = Frame(parent, "SeatedCard", SeatedHeight);
-        var details = Ui.Node(inner.transform, "Details");
-        details.rectTransform.Stretch();
-        var ring = Portrait(details.transform, 18, 26, 232, out var portrait);
-        var name = Line(details.transform, "Name", Ui.TextBody, 276, 20, 370, 54, bold: true);
-        var (badge, rank) = Pill(details.transform, "Rank", 276, 84, 170, 48);
-        // The timer sits across the foot of the portrait, where it has the whole ring's width.
-        var (timer, timerText) = Pill(details.transform, "Timer", 14, 222, 240, 50);
-        var icon = Ui.Icon(details.transform, "AbilityIcon", ManagerPanelArt.AdvertMark());
-        Ui.Place(icon.rectTransform, 276, 148, 56, 56);
-        var ability = Line(details.transform, "Ability", Ui.TextBody, 342, 148, 310, 56, bold: true);
-        var durations = Line(details.transform, "Durations", Ui.TextSmall, 276, 214, 380, 44, color: Palette.InkSoft);
+        var details = BuildDetails(inner, SeatedLayout);
 
         var empty = Ui.Node(inner.transform, "EmptySeat");
         empty.rectTransform.Stretch();
@@ -42,23 +32,23 @@ public static class ManagerCardBuilder
         Ui.Place(seat.rectTransform, 18, 26, 232, 232);
         var silhouette = Ui.Icon(seat.transform, "Silhouette", ManagerPanelArt.EmptySeat());
         silhouette.rectTransform.Stretch(24, 24, 24, 24);
-        var emptyTitle = Line(empty.transform, "Title", Ui.TextTitle, 276, 60, 590, 70, bold: true, color: Palette.InkSoft);
+        var emptyTitle = Line(empty.transform, "Title", Ui.TextTitle, new Rect(276, 60, 590, 70), bold: true, color: Palette.InkSoft);
         emptyTitle.text = ManagerCardText.EmptySeat;
-        var emptyHint = Line(empty.transform, "Hint", Ui.TextSmall, 276, 140, 590, 90, color: Palette.InkSoft);
+        var emptyHint = Line(empty.transform, "Hint", Ui.TextSmall, new Rect(276, 140, 590, 90), color: Palette.InkSoft);
         emptyHint.wordWrap = true;
         emptyHint.alignment = TextAnchor.UpperLeft;
         emptyHint.text = ManagerCardText.EmptySeatHint;
 
         ManagerCardView? view = null;
-        var activate = PanelButton.Build(details.transform, "Activate", ActivateText, () => onActivate(view!), ButtonX - 8, 18, ButtonWidth, 80,
+        var activate = PanelButton.Build(details.root.transform, "Activate", ActivateText, () => onActivate(view!), ButtonX - 8, 18, ButtonWidth, 80,
             icon: ManagerPanelArt.AdvertMark());
-        var reduce = PanelButton.Build(details.transform, "ReduceCooldown", ReduceText, () => onReduce(view!), ButtonX - 8, 106, ButtonWidth, 76,
+        var reduce = PanelButton.Build(details.root.transform, "ReduceCooldown", ReduceText, () => onReduce(view!), ButtonX - 8, 106, ButtonWidth, 76,
             Palette.Amber, ManagerPanelArt.AdvertMark());
-        var unassign = PanelButton.Build(details.transform, "Unassign", UnassignText, () => onUnassign(view!), ButtonX - 8, 194, ButtonWidth, 72,
+        var unassign = PanelButton.Build(details.root.transform, "Unassign", UnassignText, () => onUnassign(view!), ButtonX - 8, 194, ButtonWidth, 72,
             Palette.InkSoft);
         view = frame.gameObject.AddComponent<ManagerCardView>(v =>
         {
-            Fill(v, attributes, visuals, frame, ring, portrait, name, badge, rank, icon, ability, durations, timer, timerText, details);
+            details.Fill(v, attributes, visuals, frame);
             v.emptyMark = empty;
             v.activate = activate;
             v.reduce = reduce;
@@ -73,48 +63,69 @@ public static class ManagerCardBuilder
     {
         var (frame, inner) = Frame(parent, "PoolCard", RowHeight);
         frame.rectTransform.anchoredPosition = new System.Numerics.Vector2(0, y);
-        var details = Ui.Node(inner.transform, "Details");
-        details.rectTransform.Stretch();
-        var ring = Portrait(details.transform, 14, 17, 160, out var portrait);
-        var name = Line(details.transform, "Name", Ui.TextBody, 192, 10, 430, 52, bold: true);
-        var (badge, rank) = Pill(details.transform, "Rank", 192, 66, 160, 44);
-        var (timer, timerText) = Pill(details.transform, "Timer", 362, 66, 250, 44);
-        var icon = Ui.Icon(details.transform, "AbilityIcon", ManagerPanelArt.AdvertMark());
-        Ui.Place(icon.rectTransform, 192, 118, 44, 44);
-        var ability = Line(details.transform, "Ability", Ui.TextSmall, 244, 116, 380, 48, bold: true);
-        var durations = Line(details.transform, "Durations", 26f, 192, 158, 430, 36, color: Palette.InkSoft);
+        var details = BuildDetails(inner, PooledLayout);
 
         ManagerCardView? view = null;
-        var assign = PanelButton.Build(details.transform, "Assign", AssignText, () => onAssign(view!), ButtonX - 8, 18, ButtonWidth, 84);
-        var reduce = PanelButton.Build(details.transform, "ReduceCooldown", ReduceText, () => onReduce(view!), ButtonX - 8, 112, ButtonWidth, 72,
+        var assign = PanelButton.Build(details.root.transform, "Assign", AssignText, () => onAssign(view!), ButtonX - 8, 18, ButtonWidth, 84);
+        var reduce = PanelButton.Build(details.root.transform, "ReduceCooldown", ReduceText, () => onReduce(view!), ButtonX - 8, 112, ButtonWidth, 72,
             Palette.Amber, ManagerPanelArt.AdvertMark());
         view = frame.gameObject.AddComponent<ManagerCardView>(v =>
         {
-            Fill(v, attributes, visuals, frame, ring, portrait, name, badge, rank, icon, ability, durations, timer, timerText, details);
+            details.Fill(v, attributes, visuals, frame);
             v.assign = assign;
             v.reduce = reduce;
         });
         return view;
     }
 
-    private static void Fill(ManagerCardView v, ManagerAttributeDatabase attributes, ManagerCardVisualDatabase visuals, Image frame,
-        Image ring, Image portrait, Text name, Image badge, Text rank, Image icon, Text ability, Text durations, Image timer, Text timerText,
-        GameObject details)
+    /// <summary>Where a card's details sit: the portrait, the name, the rank and timer pills, the ability's icon and line, the durations.</summary>
+    private sealed record DetailsLayout(float PortraitX, float PortraitY, float PortraitSize, Rect Name, Rect Rank, Rect Timer, Rect Icon,
+        Rect Ability, float AbilitySize, Rect Durations, float DurationsSize);
+
+    // The seated card's timer sits across the foot of the portrait, where it has the whole ring's width.
+    private static readonly DetailsLayout SeatedLayout = new(18, 26, 232, new Rect(276, 20, 370, 54), new Rect(276, 84, 170, 48),
+        new Rect(14, 222, 240, 50), new Rect(276, 148, 56, 56), new Rect(342, 148, 310, 56), Ui.TextBody, new Rect(276, 214, 380, 44), Ui.TextSmall);
+
+    private static readonly DetailsLayout PooledLayout = new(14, 17, 160, new Rect(192, 10, 430, 52), new Rect(192, 66, 160, 44),
+        new Rect(362, 66, 250, 44), new Rect(192, 118, 44, 44), new Rect(244, 116, 380, 48), Ui.TextSmall, new Rect(192, 158, 430, 36), 26f);
+
+    /// <summary>What a card shows of its manager, on both kinds of card.</summary>
+    private sealed record Details(GameObject root, Image ring, Image portrait, Text name, Image badge, Text rank, Image icon, Text ability,
+        Text durations, Image timer, Text timerText)
     {
-        v.attributes = attributes;
-        v.visuals = visuals;
-        v.frame = frame;
-        v.portraitRing = ring;
-        v.portrait = portrait;
-        v.nameText = name;
-        v.rankBadge = badge;
-        v.rankText = rank;
-        v.abilityIcon = icon;
-        v.abilityText = ability;
-        v.durationsText = durations;
-        v.timerPill = timer;
-        v.timerText = timerText;
-        v.details = details;
+        public void Fill(ManagerCardView v, ManagerAttributeDatabase attributes, ManagerCardVisualDatabase visuals, Image frame)
+        {
+            v.attributes = attributes;
+            v.visuals = visuals;
+            v.frame = frame;
+            v.portraitRing = ring;
+            v.portrait = portrait;
+            v.nameText = name;
+            v.rankBadge = badge;
+            v.rankText = rank;
+            v.abilityIcon = icon;
+            v.abilityText = ability;
+            v.durationsText = durations;
+            v.timerPill = timer;
+            v.timerText = timerText;
+            v.details = root;
+        }
+    }
+
+    private static Details BuildDetails(Image inner, DetailsLayout l)
+    {
+        var details = Ui.Node(inner.transform, "Details");
+        details.rectTransform.Stretch();
+        var at = details.transform;
+        var ring = Portrait(at, l.PortraitX, l.PortraitY, l.PortraitSize, out var portrait);
+        var name = Line(at, "Name", Ui.TextBody, l.Name, bold: true);
+        var (badge, rank) = Pill(at, "Rank", l.Rank);
+        var (timer, timerText) = Pill(at, "Timer", l.Timer);
+        var icon = Ui.Icon(at, "AbilityIcon", ManagerPanelArt.AdvertMark());
+        Ui.Place(icon.rectTransform, l.Icon.x, l.Icon.y, l.Icon.width, l.Icon.height);
+        var ability = Line(at, "Ability", l.AbilitySize, l.Ability, bold: true);
+        var durations = Line(at, "Durations", l.DurationsSize, l.Durations, color: Palette.InkSoft);
+        return new Details(details, ring, portrait, name, badge, rank, icon, ability, durations, timer, timerText);
     }
 
     /// <summary>The rank-coloured frame and the paper inside it.</summary>
@@ -137,26 +148,19 @@ public static class ManagerCardBuilder
         return ring;
     }
 
-    private static (Image pill, Text text) Pill(Transform parent, string name, float x, float y, float width, float height)
+    private static (Image pill, Text text) Pill(Transform parent, string name, Rect r)
     {
-        var pill = Ui.Panel(parent, name, Palette.InkSoft, height / 2f);
-        Ui.Place(pill.rectTransform, x, y, width, height);
-        var text = Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true);
-        text.wordWrap = false;
-        text.autoShrink = true;
-        text.minFontSize = 20f;
+        var pill = Ui.Panel(parent, name, Palette.InkSoft, r.height / 2f);
+        Ui.Place(pill.rectTransform, r.x, r.y, r.width, r.height);
+        var text = Ui.OneLine(Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true), 20f);
         text.rectTransform.Stretch(10, 0, 10, 0);
         return (pill, text);
     }
 
-    private static Text Line(Transform parent, string name, float size, float x, float y, float width, float height,
-        bool bold = false, Color? color = null)
+    private static Text Line(Transform parent, string name, float size, Rect r, bool bold = false, Color? color = null)
     {
-        var text = Ui.Label(parent, name, "", size, color ?? Palette.Ink, TextAnchor.MiddleLeft, bold);
-        text.wordWrap = false;
-        text.autoShrink = true;
-        text.minFontSize = 20f;
-        Ui.Place(text.rectTransform, x, y, width, height);
+        var text = Ui.OneLine(Ui.Label(parent, name, "", size, color ?? Palette.Ink, TextAnchor.MiddleLeft, bold), 20f);
+        Ui.Place(text.rectTransform, r.x, r.y, r.width, r.height);
         return text;
     }
 }

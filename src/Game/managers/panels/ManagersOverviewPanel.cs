@@ -102,15 +102,9 @@ public sealed class ManagersOverviewPanel : Component
         portrait.rectTransform.Stretch(7, 7, 7, 7);
         var station = Ui.Label(row.transform, "Station", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(station.rectTransform, 156, 14, 380, 52);
-        var who = Ui.Label(row.transform, "Manager", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft);
-        who.wordWrap = false;
-        who.autoShrink = true;
-        who.minFontSize = 22f;
+        var who = Ui.OneLine(Ui.Label(row.transform, "Manager", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft), 22f);
         Ui.Place(who.rectTransform, 156, 70, 480, 40);
-        var ability = Ui.Label(row.transform, "Ability", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        ability.wordWrap = false;
-        ability.autoShrink = true;
-        ability.minFontSize = 22f;
+        var ability = Ui.OneLine(Ui.Label(row.transform, "Ability", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 22f);
         Ui.Place(ability.rectTransform, 156, 114, 480, 40);
         var pill = Ui.Panel(row.transform, "Timer", Palette.InkSoft, 22f);
         Ui.Place(pill.rectTransform, 420, 16, 220, 46);
@@ -124,18 +118,11 @@ public sealed class ManagersOverviewPanel : Component
     public static ManagersOverviewPanel Build(Transform canvas, ManagerAttributeDatabase attributes, ManagerCardVisualDatabase visuals)
     {
         var modal = ModalPanelBuilder.Build(canvas, "ManagersOverview", Title, StaffManagerPanelBuilder.HeaderColor, new Vector2(Width, Height));
-        var viewport = Ui.Node(modal.Body, "Stations");
+        var viewport = Ui.Viewport(modal.Body, "Stations");
         Ui.Place(viewport.rectTransform, 0, 0, ContentWidth, ListHeight);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, 0);
-        var scroll = viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        var scroll = Ui.VerticalScroll(viewport, content.rectTransform);
         var empty = Ui.Label(viewport.transform, "Empty", NoStationsText, Ui.TextBody, Palette.InkSoft);
         Ui.Place(empty.rectTransform, 0, 40, ContentWidth, 80);
         ManagersOverviewPanel? panel = null;

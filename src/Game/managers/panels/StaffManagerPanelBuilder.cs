@@ -63,28 +63,18 @@ public static class StaffManagerPanelBuilder
             marks.Add(mark.gameObject);
         }
 
-        var viewport = Ui.Node(body, "Pool");
+        var viewport = Ui.Viewport(body, "Pool");
         Ui.Place(viewport.rectTransform, 0, ListTop, ContentWidth, ListHeight);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>(i => { i.color = Color.clear; i.raycastTarget = true; });
         var content = Ui.Node(viewport.transform, "Content");
         Ui.Place(content.rectTransform, 0, 0, ContentWidth, 0);
-        var scroll = viewport.AddComponent<ScrollRect>(s =>
-        {
-            s.content = content.rectTransform;
-            s.viewport = viewport.rectTransform;
-            s.horizontal = false;
-        });
+        var scroll = Ui.VerticalScroll(viewport, content.rectTransform);
         var empty = Ui.Label(viewport.transform, "Empty", EmptyPoolText, Ui.TextBody, Palette.InkSoft);
         empty.wordWrap = true;
         Ui.Place(empty.rectTransform, 60, 40, ContentWidth - 120, 160);
 
         var hire = PanelButton.Build(body, "Hire", HireText, () => panel!.Hire(), 0, BottomTop, 560, BottomHeight, textSize: Ui.TextBody);
         Ui.Place(hire.label.rectTransform, 70, 6, 420, 52);
-        var price = Ui.Label(hire.button.transform, "Price", "", Ui.TextBody, Color.white, bold: true, outline: true);
-        price.wordWrap = false;
-        price.autoShrink = true;
-        price.minFontSize = 24f;
+        var price = Ui.OneLine(Ui.Label(hire.button.transform, "Price", "", Ui.TextBody, Color.white, bold: true, outline: true), 24f);
         Ui.Place(price.rectTransform, 70, 54, 420, 60);
         var activateAll = PanelButton.Build(body, "ActivateAll", ActivateAllText, () => panel!.ActivateAll(), 580, BottomTop, ContentWidth - 580,
             BottomHeight, icon: ManagerPanelArt.AdvertMark());

@@ -1,9 +1,9 @@
 using Deepshaft.Engine;
-using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
+using static Deepshaft.Tests.Window.Pixels;
 
 namespace Deepshaft.Tests.Upgrades;
 
@@ -14,59 +14,29 @@ public sealed class UpgradePanelWindowTests : IDisposable
     private const int Frames = 150;
     private const int BuildAtFrame = 80;
     private const int OpenAtFrame = 100;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "deepshaft-upgrade-panel-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowRun window = new("upgrade-panel");
 
-    public UpgradePanelWindowTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => window.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
-    /// <summary>Builds the shaft column once the gameplay scene runs, raises the first shaft to level 12, and opens its panel.</summary>
-    private sealed class Opener : Component
-    {
-        public double balance;
-        private ShaftManager? shafts;
-        private bool done;
-
-        protected override void Update()
-        {
-            if (shafts is null && Time.frameCount >= BuildAtFrame)
-                shafts = ShaftBuilder.Build(GameContext.Current.Content, ShaftUpgrade.AddTo);
-            if (done || shafts is null || Time.frameCount < OpenAtFrame) return;
-            done = true;
-            var upgrade = shafts.Shafts[0].GetComponent<ShaftUpgrade>()!;
-            upgrade.Upgrade(11);
-            UpgradePurchase.CurrentCurrency!.Set(balance);
-            var canvas = Ui.Canvas("UpgradeCanvas", 55);
-            ShaftUpgradePanel.Build(canvas.transform).Open(upgrade);
-        }
-    }
-
+    /// <summary>
+    /// Builds the shaft column once the gameplay scene runs, then raises the first shaft to level 12, sets the
+    /// balance and opens its panel.
+    /// </summary>
     private (Screenshot image, Func<float, float, Pixel> at) Run(string name, double balance)
     {
-        var shot = Path.Combine(folder, name + ".png");
-        var host = new GameHost(new GameHostOptions
-        {
-            Backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false }),
-            Prefs = new MemoryPreferenceStore(),
-            QuitAfterFrames = Frames,
-            ManualClockFollowsFrames = true,
-        });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.BuildMine = false;
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        DeepshaftGame.Launch(host);
-        var opener = new GameObject("Opener");
-        opener.AddComponent<Opener>(o => o.balance = balance);
-        EngineObject.DontDestroyOnLoad(opener);
-        host.Run();
-
-        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
-        var image = Screenshot.Load(shot);
+        ShaftManager shafts = null!;
+        var image = window.Shoot(name + ".png", new WindowGame(Frames) { BuildMine = false },
+            WindowRun.At(BuildAtFrame, () => shafts = ShaftBuilder.Build(GameContext.Current.Content, ShaftUpgrade.AddTo)),
+            WindowRun.At(OpenAtFrame, () =>
+            {
+                var upgrade = shafts.Shafts[0].GetComponent<ShaftUpgrade>()!;
+                upgrade.Upgrade(11);
+                UpgradePurchase.CurrentCurrency!.Set(balance);
+                var canvas = Ui.Canvas("UpgradeCanvas", 55);
+                ShaftUpgradePanel.Build(canvas.transform).Open(upgrade);
+            }));
         return (image, (x, y) => image.AtCanvas(x, y));
     }
-
-    private static int Distance(Pixel p, Color c) =>
-        Math.Max(Math.Abs(p.R - c.R8), Math.Max(Math.Abs(p.G - c.G8), Math.Abs(p.B - c.B8)));
 
     // The panel is 980 × 1240 in the middle of the canvas: its left edge at 50, its top at 340, the
     // content from (90, 490); the buy button spans 230–850 across and 1342–1502 down.

@@ -5,6 +5,7 @@ return args.FirstOrDefault() switch
 {
     "--allocations" => AllocationProfile.Run(args),
     "--frame-cost" => FrameCost.Run(args),
+    "--time-minutes" => TimeMinutes.Run(args),
     _ => Run(args),
 };
 

@@ -91,6 +91,7 @@ public sealed class Animator : Component
     {
         var state = current!;
         if (controllerField is null) return;
+        if (controllerField.TransitionsNeedParameters && triggers.Count == 0 && bools.Count == 0 && floats.Count == 0) return;
         foreach (var tr in controllerField.AnyStateTransitions)
             if (!ReferenceEquals(tr.to, state) && TryTake(tr, state)) return;
         foreach (var tr in state.Transitions)
@@ -129,14 +130,20 @@ public sealed class Animator : Component
         return before < threshold;
     }
 
+    // Checked for every transition every frame: an empty set of parameters answers without
+    // hashing the name (most frames of a worker's animator have no trigger set and no bool).
     private bool Holds(AnimatorCondition c) => c.mode switch
     {
-        AnimatorConditionMode.If => triggers.Contains(c.parameter) || bools.GetValueOrDefault(c.parameter),
-        AnimatorConditionMode.IfNot => !bools.GetValueOrDefault(c.parameter),
-        AnimatorConditionMode.Greater => floats.GetValueOrDefault(c.parameter) > c.threshold,
-        AnimatorConditionMode.Less => floats.GetValueOrDefault(c.parameter) < c.threshold,
+        AnimatorConditionMode.If => (triggers.Count > 0 && triggers.Contains(c.parameter)) || Bool(c.parameter),
+        AnimatorConditionMode.IfNot => !Bool(c.parameter),
+        AnimatorConditionMode.Greater => Float(c.parameter) > c.threshold,
+        AnimatorConditionMode.Less => Float(c.parameter) < c.threshold,
         _ => false,
     };
+
+    private bool Bool(string name) => bools.Count > 0 && bools.GetValueOrDefault(name);
+
+    private float Float(string name) => floats.Count > 0 ? floats.GetValueOrDefault(name) : 0f;
 
     private void Sample()
     {

@@ -13,6 +13,12 @@ public sealed class AnimatorController
     public IReadOnlyCollection<AnimatorState> States => states.Values;
     internal List<AnimatorTransition> AnyStateTransitions => anyState;
 
+    /// <summary>
+    /// True while no transition can be taken with every parameter unset (no trigger, no bool, floats
+    /// at 0): an animator with none set then has no transition to test.
+    /// </summary>
+    internal bool TransitionsNeedParameters { get; private set; } = true;
+
     public AnimatorState? defaultState
     {
         get => defaultStateField;
@@ -48,6 +54,15 @@ public sealed class AnimatorController
     {
         if (from is null && conditions.Length == 0) throw new ArgumentException("A transition from any state needs a condition.", nameof(conditions));
         var transition = new AnimatorTransition(from, to, exitTime, conditions);
+        if (!Array.Exists(conditions, static c => c.mode switch
+            {
+                AnimatorConditionMode.If => true,
+                AnimatorConditionMode.IfNot => false,
+                AnimatorConditionMode.Greater => !(0f > c.threshold),
+                AnimatorConditionMode.Less => !(0f < c.threshold),
+                _ => true,
+            }))
+            TransitionsNeedParameters = false;
         if (from is null) anyState.Add(transition);
         else from.Transitions.Add(transition);
         return transition;

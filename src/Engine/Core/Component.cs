@@ -22,6 +22,11 @@ public abstract class Component : EngineObject
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
     internal int RegistryIndex { get; set; } = -1;
+    /// <summary>
+    /// Set by an engine component whose Update has nothing to do until something wakes it again
+    /// (an idle particle effect): the frame skips the call rather than paying for it.
+    /// </summary>
+    internal bool UpdateAsleep { get; set; }
 
     /// <summary>Whether the component takes part in the frame. Disabling calls OnDisable; enabling calls OnEnable.</summary>
     public bool enabled

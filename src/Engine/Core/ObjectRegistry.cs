@@ -170,7 +170,10 @@ public sealed class ObjectRegistry
         for (var i = 0; i < count; i++)
         {
             var c = updaters[i];
-            if (c.Started && c.EnabledCalled && !c.IsDestroyed) Call(c, static x => x.Update());
+            if (!c.Started || !c.EnabledCalled || c.UpdateAsleep || c.IsDestroyed) continue;
+            // Called here rather than through Call's delegate: this runs for every updater every frame.
+            try { c.Update(); }
+            catch (Exception e) { host.ReportException(e, c); }
         }
     }
 

@@ -78,6 +78,7 @@ public sealed class ParticleEffect : Component, IWorldDrawable
     public void Play()
     {
         isPlaying = true;
+        UpdateAsleep = false;
         playTime = 0f;
         emitCarry = 0f;
         Emit(burst);
@@ -114,6 +115,7 @@ public sealed class ParticleEffect : Component, IWorldDrawable
                 var (os, oc) = MathF.SinCos(random.Range(0f, 2f * MathF.PI));
                 offset = new Vector2(oc, os) * (shapeRadius * MathF.Sqrt(random.Value));
             }
+            UpdateAsleep = false;
             particles[count++] = new Particle
             {
                 position = origin + offset,
@@ -140,7 +142,11 @@ public sealed class ParticleEffect : Component, IWorldDrawable
         var dt = useUnscaledTime ? time.unscaledDeltaTime : time.deltaTime;
         if (dt <= 0f) return;
         Simulate(dt);
-        if (!isPlaying) return;
+        if (!isPlaying)
+        {
+            UpdateAsleep = count == 0;
+            return;
+        }
         var emitting = loop ? dt : Math.Clamp(duration - playTime, 0f, dt);
         playTime += dt;
         emitCarry += rate * emitting;
@@ -148,6 +154,8 @@ public sealed class ParticleEffect : Component, IWorldDrawable
         emitCarry -= n;
         Emit(n);
         if (!loop && playTime >= duration) isPlaying = false;
+        // Nothing in flight and nothing to emit: the frames skip this effect until it plays or emits.
+        UpdateAsleep = count == 0 && !isPlaying;
     }
 
     private void Simulate(float dt)

@@ -125,6 +125,27 @@ public sealed class AnimatorTests
         Assert.Equal(expected, Normalized(animator), 5);
     }
 
+    // With no parameter set the animator may skip testing transitions, but only those that need one.
+    [Theory]
+    [InlineData(AnimatorConditionMode.IfNot, 0f, true)]
+    [InlineData(AnimatorConditionMode.Less, 0.5f, true)]
+    [InlineData(AnimatorConditionMode.Greater, -0.5f, true)]
+    [InlineData(AnimatorConditionMode.Less, 0f, false)]
+    [InlineData(AnimatorConditionMode.Greater, 0f, false)]
+    [InlineData(AnimatorConditionMode.If, 0f, false)]
+    public void A_condition_that_holds_with_its_parameter_unset_moves_the_state(AnimatorConditionMode mode, float threshold, bool moves)
+    {
+        using var host = new GameHost();
+        var controller = new AnimatorController();
+        controller.AddState("A", 1f, loop: true);
+        controller.AddState("B", 1f, loop: true);
+        controller.AddTriggerTransition(null, "A", "Back");
+        controller.AddTransition("A", "B", new AnimatorCondition("p", mode, threshold));
+        var animator = new GameObject("a").AddComponent<Animator>(a => a.controller = controller);
+        host.Step(0.5, Quarter);
+        Assert.Equal(moves ? "B" : "A", animator.CurrentStateName);
+    }
+
     [Fact]
     public void Play_jumps_and_enabling_again_starts_over_in_the_default_state()
     {

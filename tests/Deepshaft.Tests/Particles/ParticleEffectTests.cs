@@ -72,6 +72,33 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void An_idle_effect_emitted_into_or_played_again_ages_its_particles_out()
+    {
+        using var host = new GameHost();
+        var fx = Burst(p =>
+        {
+            p.rate = 0f;
+            p.burst = 3;
+            p.duration = 0.1f;
+        });
+        fx.Emit(4);
+        host.Step(1.5, 0.05);
+        Assert.Equal(0, fx.particleCount); // all gone, nothing playing: the frames skip the effect
+
+        fx.Emit(4);
+        host.Step(0.4, 0.05);
+        Assert.Equal(4, fx.particleCount);
+        host.Step(0.7, 0.05);
+        Assert.Equal(0, fx.particleCount);
+
+        fx.Play();
+        Assert.Equal(3, fx.particleCount);
+        host.Step(1.1, 0.05);
+        Assert.Equal(0, fx.particleCount);
+        Assert.False(fx.isPlaying);
+    }
+
+    [Fact]
     public void Reduced_motion_stops_emission_in_its_own_host_only()
     {
         using var quiet = new GameHost();

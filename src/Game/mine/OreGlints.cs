@@ -21,6 +21,7 @@ public sealed class OreGlints : Component, IWorldDrawable
     private float[] speeds = [];
     private Sprite glint = null!;
     private Color tint;
+    private const float SteadyWave = 0.7f;
 
     int IWorldDrawable.SortingOrder => sortingOrder;
 
@@ -51,10 +52,12 @@ public sealed class OreGlints : Component, IWorldDrawable
         var time = gameObject.Host.Time.ScaledTimeExact;
         var zoom = camera.Zoom;
         var origin = transform.position;
+        // With reduced motion every glint holds a steady, middling shine instead of flashing.
+        var still = PlayerSettings.IsReducedMotion;
         for (var i = 0; i < places.Length; i++)
         {
             // Mostly dark, with a short bright flash once a cycle.
-            var wave = MathF.Sin((float)((time * speeds[i] + phases[i]) % Math.Tau));
+            var wave = still ? SteadyWave : MathF.Sin((float)((time * speeds[i] + phases[i]) % Math.Tau));
             if (wave <= 0.35f) continue;
             var bright = (wave - 0.35f) / 0.65f;
             var s = size * (0.45f + 0.55f * bright) * zoom;

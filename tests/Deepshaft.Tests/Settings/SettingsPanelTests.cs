@@ -113,4 +113,30 @@ public sealed class SettingsPanelTests
         AssertShows(Named<SettingsSwitch>("SoundSwitch"), false);
         AssertShows(Named<SettingsSwitch>("ReducedMotionSwitch"), true);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ore_glints_twinkle_unless_motion_is_reduced(bool reduced)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (reduced) prefs.SetInt(KeySpace.Plain, "ReducedMotion", 1);
+        using var host = TestGame.Launch(prefs: prefs);
+        host.Step(1);
+        var glints = EngineObject.FindObjectsOfType<OreGlints>()[0];
+        var camera = Camera.main!;
+
+        // Over a few seconds a twinkling face changes its picture; a still one draws the same every time.
+        var pictures = new HashSet<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            var list = new DrawList();
+            ((IWorldDrawable)glints).Draw(list, camera);
+            pictures.Add(string.Join(";", list.Commands.ToArray().Select(c => $"{c.Dest}|{c.Color}")));
+            host.Step(0.25);
+        }
+        if (reduced) Assert.Single(pictures);
+        else Assert.True(pictures.Count > 3, $"only {pictures.Count} different pictures");
+        Assert.DoesNotContain("", pictures);
+    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
-using Raylib_cs;
 using Color = Deepshaft.Engine.Color;
 using Rect = Deepshaft.Engine.Rect;
 
@@ -65,7 +64,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.DoesNotContain(host.Log.Recent, e => e.Level == LogLevel.Error);
         Assert.Equal(Path.GetFullPath(shot), backend.ScreenshotWritten);
-        using var image = new Screenshot(shot);
+        using var image = new Shot(shot);
         Assert.Equal((800, 960), (image.Width, image.Height));
         // 800×960 fits the canvas at half size, 540 wide, leaving bars of 130 at each side.
         var box = Letterbox.For(new Vector2(800, 960));
@@ -122,7 +121,7 @@ public sealed class WindowSmokeTests : IDisposable
         try { host.Run(); }
         finally { host.Dispose(); }
 
-        using var image = new Screenshot(shot);
+        using var image = new Shot(shot);
         Assert.Equal((600, 700), (image.Width, image.Height));
         var box = Letterbox.For(new Vector2(600, 700));
         image.AssertWindow(new Vector2(box.Offset.X / 2, 350), new RaylibBackendOptions().BarColor, "bar");
@@ -179,16 +178,15 @@ public sealed class WindowSmokeTests : IDisposable
         catch (IOException) { }
     }
 
-    /// <summary>A saved PNG read back through Raylib, which needs no window for it.</summary>
-    private sealed class Screenshot : IDisposable
+    /// <summary>A saved PNG read back through the backend's <see cref="Screenshot"/>, with the checks these tests make.</summary>
+    private sealed class Shot : IDisposable
     {
-        private readonly Raylib_cs.Image image;
+        private readonly Screenshot image;
 
-        public Screenshot(string path)
+        public Shot(string path)
         {
             Assert.True(File.Exists(path), $"no screenshot at {path}");
-            image = Raylib.LoadImage(path);
-            Assert.True(image.Width > 0, $"{path} could not be read");
+            image = Screenshot.Load(path);
         }
 
         public int Width => image.Width;
@@ -196,7 +194,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         public void AssertWindow(Vector2 at, Color expected, string what, int tolerance = 6)
         {
-            var p = Raylib.GetImageColor(image, (int)at.X, (int)at.Y);
+            var p = image.Pixel((int)at.X, (int)at.Y);
             var ok = Math.Abs(p.R - expected.R8) <= tolerance && Math.Abs(p.G - expected.G8) <= tolerance && Math.Abs(p.B - expected.B8) <= tolerance;
             Assert.True(ok, $"{what}: pixel ({(int)at.X}, {(int)at.Y}) is ({p.R}, {p.G}, {p.B}), expected ({expected.R8}, {expected.G8}, {expected.B8})");
         }
@@ -211,7 +209,7 @@ public sealed class WindowSmokeTests : IDisposable
             for (var y = (int)area.y; y < (int)area.yMax; y++)
                 for (var x = (int)area.x; x < (int)area.xMax; x++)
                 {
-                    var p = Raylib.GetImageColor(image, x, y);
+                    var p = image.Pixel(x, y);
                     if (p.R < 160 || p.G < 160 || p.B < 160) continue;
                     x0 = Math.Min(x0, x); y0 = Math.Min(y0, y);
                     x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
@@ -219,6 +217,6 @@ public sealed class WindowSmokeTests : IDisposable
             return x1 < 0 ? default : new Rect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
         }
 
-        public void Dispose() => Raylib.UnloadImage(image);
+        public void Dispose() => image.Dispose();
     }
 }

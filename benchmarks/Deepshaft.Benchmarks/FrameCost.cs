@@ -4,8 +4,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
-using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Deepshaft.Benchmarks;
 
@@ -17,7 +15,7 @@ namespace Deepshaft.Benchmarks;
 /// the two alternate, so a change in the machine's load falls on both, and each round replays a
 /// frame recorded at the end of its own frames, so the picture matches what ours drew then.
 /// </summary>
-public static unsafe class FrameCost
+public static class FrameCost
 {
     private const int Rounds = 5;
     private const double FrameDelta = 1.0 / 60.0;
@@ -92,18 +90,18 @@ public static unsafe class FrameCost
             // Ours first, recorded as it is drawn, then its replay: the two pictures of one frame.
             recorded.Clear();
             backend.Renderer.Recording = recorded;
-            backend.Submitted = () => Save(Path.Combine(shots, "ours.png"));
+            backend.Submitted = () => BareReplay.SaveScreen(Path.Combine(shots, "ours.png"));
             host.Frame(FrameDelta);
             backend.Renderer.Recording = null;
             replay.Load(recorded);
-            Raylib.BeginDrawing();
+            BareReplay.BeginFrame();
             replay.Draw(ReplayText.DrawTextEx);
-            Save(Path.Combine(shots, "bare-replay.png"));
-            Raylib.EndDrawing();
+            BareReplay.SaveScreen(Path.Combine(shots, "bare-replay.png"));
+            BareReplay.EndFrame();
         }
 
-        Console.WriteLine($"Frame cost of the gameplay scene: {LateGameMine.Size}, window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}");
-        Console.WriteLine($"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, .NET {Environment.Version}, {Rlgl.GetVersion()} OpenGL backend");
+        Console.WriteLine($"Frame cost of the gameplay scene: {LateGameMine.Size}, {BareReplay.WindowDescription}");
+        Console.WriteLine($"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, .NET {Environment.Version}");
         Console.WriteLine($"our frames: {(double)ourCommands / ours.Work.Count:0} draw commands on average; recorded frames: {string.Join(", ", recordedCommands)} draw commands; the last one {replay.Describe()}");
         Console.WriteLine($"{Rounds} rounds of {perRound} frames each way; milliseconds per frame, median (mean, 95th percentile):");
         Console.WriteLine($"  ours, update + draw-list build      {Stats(update)}");
@@ -130,22 +128,12 @@ public static unsafe class FrameCost
         for (var i = 0; i < frames; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
-            Raylib.BeginDrawing();
+            BareReplay.BeginFrame();
             replay.Draw(text);
             var submitted = clock.Elapsed.TotalMilliseconds;
-            Raylib.EndDrawing();
+            BareReplay.EndFrame();
             into.Add(submitted - start, clock.Elapsed.TotalMilliseconds - submitted);
         }
-    }
-
-    private enum ReplayText { DrawTextEx, GlyphBatches, Only, None }
-
-    private static void Save(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
     }
 
     private static double Median(List<double> values)
@@ -159,124 +147,5 @@ public static unsafe class FrameCost
         var sorted = values.Order().ToList();
         return string.Create(CultureInfo.InvariantCulture,
             $"{sorted[sorted.Count / 2],7:0.000} ({values.Average():0.000}, {sorted[(int)(sorted.Count * 0.95)]:0.000})");
-    }
-
-    /// <summary>The recorded calls made again straight into Raylib, with text as DrawTextEx of fonts loaded once.</summary>
-    private sealed class BareReplay : IDisposable
-    {
-        private const int FontSize = 64;
-        private RecordedDraw[] calls = [];
-        private nint[] texts = [];
-        private readonly Font regular;
-        private readonly Font bold;
-        private readonly FontLibrary ourFonts;
-
-        /// <summary>Loads the faces our fonts found, with the characters our glyph set has.</summary>
-        public BareReplay(FontLibrary fonts)
-        {
-            ourFonts = fonts;
-            var points = GlyphSet.Codepoints;
-            regular = fonts.RegularPath is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fonts.RegularPath, FontSize, points, points.Length);
-            bold = fonts.BoldPath is null ? regular : Raylib.LoadFontEx(fonts.BoldPath, FontSize, points, points.Length);
-            Raylib.SetTextureFilter(regular.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(bold.Texture, TextureFilter.Bilinear);
-        }
-
-        /// <summary>Takes the calls of a recorded frame; its texts become UTF-8 once, here.</summary>
-        public void Load(List<RecordedDraw> recorded)
-        {
-            FreeTexts();
-            calls = recorded.ToArray();
-            texts = new nint[calls.Length];
-            for (var i = 0; i < calls.Length; i++)
-                if (calls[i].Text is { } text) texts[i] = Marshal.StringToCoTaskMemUTF8(text);
-        }
-
-        private void FreeTexts()
-        {
-            foreach (var t in texts) if (t != 0) Marshal.FreeCoTaskMem(t);
-            texts = [];
-        }
-
-        public string Describe()
-        {
-            var counts = calls.GroupBy(c => c.Op).OrderBy(g => g.Key).Select(g => $"{g.Count()} {g.Key}");
-            var outlined = calls.Count(c => c.Op == RecordedOp.Text && c.Outline);
-            return $"{calls.Length} Raylib calls ({string.Join(", ", counts)}; {outlined} texts outlined)";
-        }
-
-        public void Draw(ReplayText text)
-        {
-            Raylib.ClearBackground(new Color(13, 10, 9, 255));
-            for (var i = 0; i < calls.Length; i++)
-            {
-                ref readonly var c = ref calls[i];
-                if (text == ReplayText.None && c.Op == RecordedOp.Text) continue;
-                if (text == ReplayText.Only && c.Op is not (RecordedOp.Text or RecordedOp.Scissor or RecordedOp.EndScissor)) continue;
-                switch (c.Op)
-                {
-                    case RecordedOp.Texture:
-                        Raylib.DrawTexturePro(c.Texture, c.Source, c.Dest, c.Origin, c.Rotation, c.Color);
-                        break;
-                    case RecordedOp.Rectangle:
-                        Raylib.DrawRectangleRec(c.Dest, c.Color);
-                        break;
-                    case RecordedOp.Gradient:
-                        Raylib.DrawRectangleGradientV(c.X, c.Y, c.W, c.H, c.Color, c.Color2);
-                        break;
-                    case RecordedOp.Rounded:
-                        Raylib.DrawRectangleRounded(c.Dest, c.A, 0, c.Color);
-                        break;
-                    case RecordedOp.RoundedLines:
-                        Raylib.DrawRectangleRoundedLinesEx(c.Dest, c.A, 0, c.B, c.Color);
-                        break;
-                    case RecordedOp.CircleSector:
-                        Raylib.DrawCircleSector(c.Origin, c.A, c.StartAngle, c.EndAngle, 0, c.Color);
-                        break;
-                    case RecordedOp.Ring:
-                        Raylib.DrawRing(c.Origin, c.A, c.B, c.StartAngle, c.EndAngle, 0, c.Color);
-                        break;
-                    case RecordedOp.RectanglePro:
-                        Raylib.DrawRectanglePro(c.Dest, c.Origin, c.Rotation, c.Color);
-                        break;
-                    case RecordedOp.Text when text == ReplayText.GlyphBatches:
-                        ourFonts.Draw(c.Text, c.Origin, c.A, c.Style, c.Color, c.Outline);
-                        break;
-                    case RecordedOp.Text:
-                        DrawText(c, (sbyte*)texts[i]);
-                        break;
-                    case RecordedOp.Scissor:
-                        Raylib.BeginScissorMode(c.X, c.Y, c.W, c.H);
-                        break;
-                    case RecordedOp.EndScissor:
-                        Raylib.EndScissorMode();
-                        break;
-                }
-            }
-        }
-
-        // Our runs put the glyphs in the middle of a line 1.2 sizes high; Raylib's start at the top.
-        private void DrawText(in RecordedDraw c, sbyte* text)
-        {
-            var font = c.Style == FontStyle.Bold ? bold : regular;
-            var at = c.Origin + new Vector2(0, c.A * 0.1f);
-            if (c.Outline)
-            {
-                var d = MathF.Max(1f, MathF.Round(c.A / 16f));
-                var dark = new Color((byte)20, (byte)14, (byte)10, (byte)(c.Color.A * 0.85f));
-                Raylib.DrawTextEx(font, text, at + new Vector2(-d, -d), c.A, 0, dark);
-                Raylib.DrawTextEx(font, text, at + new Vector2(d, -d), c.A, 0, dark);
-                Raylib.DrawTextEx(font, text, at + new Vector2(-d, d), c.A, 0, dark);
-                Raylib.DrawTextEx(font, text, at + new Vector2(d, d), c.A, 0, dark);
-            }
-            Raylib.DrawTextEx(font, text, at, c.A, 0, c.Color);
-        }
-
-        public void Dispose()
-        {
-            FreeTexts();
-            if (bold.Texture.Id != regular.Texture.Id) Raylib.UnloadFont(bold);
-            if (regular.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(regular);
-        }
     }
 }

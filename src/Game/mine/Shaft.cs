@@ -7,7 +7,7 @@ namespace Deepshaft.Game;
 /// One producing station: its miners dig ore into its deposit. A tap sends every idle miner once;
 /// while a manager runs the shaft the send routine loops.
 /// </summary>
-public sealed class Shaft : Component, ITappable
+public sealed class Shaft : WorkerStation<ShaftMiner>
 {
     public ShaftMinerTemplate minerPrefab = null!;
     public SpriteRenderer? ShaftMineSprite;
@@ -23,19 +23,11 @@ public sealed class Shaft : Component, ITappable
     public ShaftDeposit deposit = null!;
     /// <summary>The offer of the next shaft, shown while this is the last shaft.</summary>
     public NewShaftPanel? newShaftPanel;
-    public readonly List<ShaftMiner> miners = new();
-    public WaitForSeconds startMoveWaitForSeconds = new(0.1f);
     /// <summary>The tapped area, in the shaft's own units (its top-left is the shaft's position).</summary>
     public Rect tapArea = new(MineLayout.ColumnRight, 0, MineLayout.Width - MineLayout.ColumnRight, MineLayout.ShaftBandHeight);
 
     /// <summary>0-based place in the column; players read <c>ID + 1</c>.</summary>
     public int ID { get; set; }
-    /// <summary>True while a manager runs the shaft.</summary>
-    public bool IsLooping { get; set; }
-
-    private Coroutine? sendRoutine;
-
-    public IReadOnlyList<ShaftMiner> Miners => miners;
 
     protected override void Start() => UpdateShaftMineSprites();
 
@@ -66,23 +58,7 @@ public sealed class Shaft : Component, ITappable
         return miner;
     }
 
-    /// <summary>Restarts the send routine.</summary>
-    public void MoveAllMiners()
-    {
-        StopCoroutine(sendRoutine);
-        sendRoutine = StartCoroutine(MinerDispatch.Send(miners, () => IsLooping, static m => m.GoCollect(), startMoveWaitForSeconds));
-    }
+    protected override void GoCollect(ShaftMiner miner) => miner.GoCollect();
 
-    /// <summary>The player's tap: one pass over the miners, unless a manager already runs the shaft.</summary>
-    public void OnClickMoveMiners()
-    {
-        if (IsLooping) return;
-        MoveAllMiners();
-    }
-
-    int ITappable.TapOrder => 0;
-
-    bool ITappable.HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint - transform.position);
-
-    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+    protected override bool HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint - transform.position);
 }

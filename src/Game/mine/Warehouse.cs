@@ -7,7 +7,7 @@ namespace Deepshaft.Game;
 /// The surface station where ore becomes money. A tap sends every idle worker once; while a manager
 /// runs the warehouse the send routine loops.
 /// </summary>
-public sealed class Warehouse : Component, ITappable
+public sealed class Warehouse : WorkerStation<WarehouseMiner>
 {
     public SpriteRenderer? warehouseBuildingSpriteRenderer;
     /// <summary>The surface deposit the elevator fills.</summary>
@@ -17,17 +17,8 @@ public sealed class Warehouse : Component, ITappable
     public Transform elevatorPosition = null!;
     /// <summary>Where workers unload, and where new workers are placed.</summary>
     public Transform depositPosition = null!;
-    public readonly List<WarehouseMiner> miners = new();
-    public WaitForSeconds startMoveWaitForSeconds = new(0.1f);
     /// <summary>The tapped area in world units: the warehouse building.</summary>
     public Rect tapArea = new(740, MineLayout.GroundTop - 216, 300, 220);
-
-    private Coroutine? sendRoutine;
-
-    /// <summary>True while a manager runs the warehouse; the switch the manager office sets.</summary>
-    public bool IsLooping { get; set; }
-
-    public IReadOnlyList<WarehouseMiner> Miners => miners;
 
     protected override void Start()
     {
@@ -44,23 +35,7 @@ public sealed class Warehouse : Component, ITappable
         return miner;
     }
 
-    /// <summary>Restarts the send routine.</summary>
-    public void MoveAllMiners()
-    {
-        StopCoroutine(sendRoutine);
-        sendRoutine = StartCoroutine(MinerDispatch.Send(miners, () => IsLooping, static m => m.GoCollect(), startMoveWaitForSeconds));
-    }
+    protected override void GoCollect(WarehouseMiner miner) => miner.GoCollect();
 
-    /// <summary>The player's tap: one pass over the workers, unless a manager already runs the warehouse.</summary>
-    public void OnClickMoveMiners()
-    {
-        if (IsLooping) return;
-        MoveAllMiners();
-    }
-
-    int ITappable.TapOrder => 0;
-
-    bool ITappable.HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint);
-
-    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+    protected override bool HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint);
 }

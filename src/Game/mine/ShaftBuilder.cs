@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using static Deepshaft.Game.MineParts;
 
 namespace Deepshaft.Game;
 
@@ -221,30 +222,6 @@ public static class ShaftBuilder
         p.sortingOrder = 15;
     }
 
-    private static SpriteRenderer Glow(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = local;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = MineArt.SoftGlow();
-            r.size = size;
-            r.color = color;
-            r.sortingOrder = order;
-        });
-    }
-
-    private static ShapeRenderer Shape(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order, Vector2 pivot, ShapeKind kind = ShapeKind.Rect)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = local;
-        return go.AddComponent<ShapeRenderer>(s =>
-        {
-            s.shape = kind;
-            s.size = size;
-            s.color = color;
-            s.sortingOrder = order;
-            s.pivot = pivot;
-        });
-    }
+    private static SpriteRenderer Glow(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order) =>
+        Sprite(parent, name, local, MineArt.SoftGlow(), size, order, color);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using static Deepshaft.Game.MineParts;
 
 namespace Deepshaft.Game;
 
@@ -242,31 +243,5 @@ public static class SurfaceBuilder
         });
         template.stats?.ApplyTo(miner);
         return miner;
-    }
-
-    private static SpriteRenderer Sprite(Transform parent, string name, Vector2 local, Sprite sprite, Vector2 size, int order)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = local;
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.sprite = sprite;
-            r.size = size;
-            r.sortingOrder = order;
-        });
-    }
-
-    private static ShapeRenderer Shape(Transform parent, string name, Vector2 local, Vector2 size, Color color, int order, Vector2 pivot, ShapeKind kind = ShapeKind.Rect)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = local;
-        return go.AddComponent<ShapeRenderer>(s =>
-        {
-            s.shape = kind;
-            s.size = size;
-            s.color = color;
-            s.sortingOrder = order;
-            s.pivot = pivot;
-        });
     }
 }

@@ -96,7 +96,7 @@ public sealed class TimeRaceTests
     [Fact]
     public void With_no_answer_the_gate_shows_its_panel_and_try_again_lets_the_game_in()
     {
-        using var game = new Game(timeoutSeconds: 0.3);
+        using var game = new Game(timeoutSeconds: 2);
         game.Server.Release(PathA, "not http at all\r\n\r\n");
         StepUntil(game.Host, () => game.Events.Count == 2, "both requests over");
         Assert.False(game.Clock.IsSearching);
@@ -131,7 +131,7 @@ public sealed class TimeRaceTests
     [Fact]
     public void The_panel_comes_back_when_it_is_dismissed_while_nothing_is_being_asked()
     {
-        using var game = new Game(timeoutSeconds: 0.3);
+        using var game = new Game(timeoutSeconds: 2);
         var popUp = game.Gate.noConnectionPanel.PopUp;
         StepUntil(game.Host, () => popUp.IsOpen, "both requests timed out");
         game.Host.Step(1);

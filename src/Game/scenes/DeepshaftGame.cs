@@ -15,6 +15,7 @@ public static class DeepshaftGame
         context.SaveReport = saveReport ?? new OpenReport(OpenOutcome.Fine);
         context.ConfirmNewSave = confirmNewSave;
         context.Content = GameContent.Load();
+        context.RemoteConfig = LocalRemoteConfig.Choose(settings.RemoteConfigUrl);
         host.ClearColor = Palette.Loading;
         host.Scenes.Register(StartScene.Build);
         host.Scenes.Register(MainMenuScene.Build);

@@ -29,5 +29,14 @@ public sealed class GameContext
 
     private GameContent? content;
 
+    /// <summary>Where the remote settings come from: the address in the settings when set, else our own remote-settings.json.</summary>
+    public IRemoteConfig RemoteConfig
+    {
+        get => remoteConfig ??= LocalRemoteConfig.Choose(Settings.RemoteConfigUrl);
+        set => remoteConfig = value;
+    }
+
+    private IRemoteConfig? remoteConfig;
+
     public static GameContext Current => HostStatic<GameContext>.Value;
 }

@@ -23,6 +23,21 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
     public const float DurationSelectorSeconds = 10f;
     public const float LatestVersionWatchSeconds = 3f;
 
+    /// <summary>Every remote setting the arrangement reads, in the order it reads them, with how its text is read.</summary>
+    public static readonly IReadOnlyList<(string Key, RemoteValueKind Kind)> RemoteKeys =
+    [
+        ("UpgradeCost", RemoteValueKind.Coefficient),
+        ("latestversion", RemoteValueKind.Switch),
+        ("adCooldown", RemoteValueKind.Seconds),
+        ("organicAdCooldown", RemoteValueKind.Seconds),
+        ("firstAd", RemoteValueKind.Seconds),
+        ("organicFirstAd", RemoteValueKind.Seconds),
+        ("organicVersion", RemoteValueKind.Switch),
+        ("HireCost", RemoteValueKind.Coefficient),
+        ("InstantCash", RemoteValueKind.Coefficient),
+        ("rewardOrganic", RemoteValueKind.Switch),
+    ];
+
     private sealed class Slots
     {
         public float upgradeCostCoef = 1f;
@@ -69,11 +84,9 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
     public bool isABTestArranged;
     /// <summary>The update popup; found under the "Update Game Canvas" object, or built there, when first needed.</summary>
     public PopUp? latestVersionPopUp;
-    /// <summary>Where the values come from; when unset, the address in the settings.</summary>
+    /// <summary>Where the values come from; when unset, the source the game context chose.</summary>
     public IRemoteConfig? remoteConfig;
     public IAnalyticsDiagnostics diagnostics = NoAnalyticsDiagnostics.Instance;
-    /// <summary>This build's version, compared with a version number in "latestversion".</summary>
-    public GameVersion gameVersion = GameVersion.Current;
 
     protected override void Awake()
     {
@@ -81,7 +94,7 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
         if (IsDuplicate) return;
         var pref = Preferences.Game.GetInt(IsPaidUser_PP, NotClassified);
         isPaidUser = pref is NotClassified or PaidUser;
-        remoteConfig ??= new HttpRemoteConfig(GameContext.Current.Settings.RemoteConfigUrl);
+        remoteConfig ??= GameContext.Current.RemoteConfig;
     }
 
     protected override void Start()
@@ -103,46 +116,45 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
 
     private void StartArrangement() => StartCoroutine(Arrange());
 
+    // A value that cannot be read keeps the setting as it was, with a warning naming its key, and the
+    // arrangement goes on: one bad key must not keep the others, or the first-ad wait, from applying.
     private IEnumerator Arrange()
     {
         if (isABTestArranged || !remoteConfig!.CheckReady()) yield break;
         isABTestArranged = true;
 
-        if (!ApplyCoefficient("UpgradeCost", v => upgradeCostCoef = v)) yield break;
+        ApplyCoefficient("UpgradeCost", v => upgradeCostCoef = v);
         yield return new WaitForSecondsRealtime(StepSeconds);
         yield return null;
 
-        var latestText = Read("latestversion", "true");
-        if (!RemoteValueParser.TryParseLatestVersion(latestText, gameVersion, out var latest))
-        {
-            Malformed("latestversion", latestText);
-            yield break;
-        }
-        isLatestVersion = latest;
-        Report(latest ? "Latest version true" : "Latest version false");
+        isLatestVersion = RemoteValueParser.IsTrue(Read("latestversion", "true"));
+        Report(isLatestVersion ? "Latest version true" : "Latest version false");
         yield return new WaitForSecondsRealtime(StepSeconds);
         yield return null;
 
-        if (!ApplySeconds("adCooldown", "40", v => paidAdCooldownDuration = v, _ => "Ad cooldown: " + Text(adCooldownDuration))) yield break;
-        if (!ApplySeconds("organicAdCooldown", "40", v => organicAdCooldownDuration = v, v => "Organic Ad cooldown: " + Text(v))) yield break;
+        ApplySeconds("adCooldown", "40", v => paidAdCooldownDuration = v, _ => "Ad cooldown: " + Text(adCooldownDuration));
+        ApplySeconds("organicAdCooldown", "40", v => organicAdCooldownDuration = v, v => "Organic Ad cooldown: " + Text(v));
         yield return new WaitForSecondsRealtime(StepSeconds);
         yield return null;
 
-        if (!ApplySeconds("firstAd", "180", v => paidGameStartAdCooldownDuration = v, _ => "Game Start Ad cooldown: " + Text(gameStartAdCooldownDuration))) yield break;
-        if (!ApplySeconds("organicFirstAd", "300", v => organicGameStartAdCooldownDuration = v, v => "Organic Game Start Ad cooldown: " + Text(v))) yield break;
+        ApplySeconds("firstAd", "180", v => paidGameStartAdCooldownDuration = v, _ => "Game Start Ad cooldown: " + Text(gameStartAdCooldownDuration));
+        ApplySeconds("organicFirstAd", "300", v => organicGameStartAdCooldownDuration = v, v => "Organic Game Start Ad cooldown: " + Text(v));
         yield return new WaitForSecondsRealtime(StepSeconds);
         yield return null;
 
         isOrganicSettingsOn = RemoteValueParser.IsTrue(Read("organicVersion", "false"));
         Report(isOrganicSettingsOn ? "organicVersion Settings true" : "organicVersion Settings false");
-        if (!ApplyCoefficient("HireCost", v => hireCostCoef = v)) yield break;
-        if (!ApplyCoefficient("InstantCash", v => instantCashCoef = v)) yield break;
+        ApplyCoefficient("HireCost", v => hireCostCoef = v);
+        ApplyCoefficient("InstantCash", v => instantCashCoef = v);
         yield return new WaitForSecondsRealtime(StepSeconds);
 
         rewardOrganic = RemoteValueParser.IsTrue(Read("rewardOrganic", "true"));
         Report(rewardOrganic ? "rewardOrganic true" : "rewardOrganic false");
         yield return null;
 
+        // The pair in force is chosen from the values just read, so the first-ad wait that starts now is
+        // the new one rather than the one in force before they came.
+        SelectDurationPair();
         AdsManager.instance?.OnRemoteSettingsApplied();
     }
 
@@ -163,17 +175,23 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
         var wait = new WaitForSecondsRealtime(DurationSelectorSeconds);
         while (true)
         {
-            if (isOrganicSettingsOn && !isPaidUser)
-            {
-                gameStartAdCooldownDuration = organicGameStartAdCooldownDuration;
-                adCooldownDuration = organicAdCooldownDuration;
-            }
-            else
-            {
-                gameStartAdCooldownDuration = paidGameStartAdCooldownDuration;
-                adCooldownDuration = paidAdCooldownDuration;
-            }
+            SelectDurationPair();
             yield return wait;
+        }
+    }
+
+    /// <summary>Organic players use the organic cooldowns when that switch is on; everyone else the paid ones.</summary>
+    private static void SelectDurationPair()
+    {
+        if (isOrganicSettingsOn && !isPaidUser)
+        {
+            gameStartAdCooldownDuration = organicGameStartAdCooldownDuration;
+            adCooldownDuration = organicAdCooldownDuration;
+        }
+        else
+        {
+            gameStartAdCooldownDuration = paidGameStartAdCooldownDuration;
+            adCooldownDuration = paidAdCooldownDuration;
         }
     }
 
@@ -195,29 +213,34 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
 
     private string Read(string key, string defaultValue) => remoteConfig!.GetValue(key, defaultValue);
 
-    private bool ApplyCoefficient(string key, Action<float> set)
+    private void ApplyCoefficient(string key, Action<float> set)
     {
         var text = Read(key, "1_00");
-        if (!RemoteValueParser.TryParseCoefficient(text, out var value)) return Malformed(key, text);
+        if (!RemoteValueParser.TryParseCoefficient(text, out var value))
+        {
+            Refused(key, text);
+            return;
+        }
         set(value);
         Report($"AB test {key}: {Text(value)}");
-        return true;
     }
 
-    private bool ApplySeconds(string key, string defaultValue, Action<float> set, Func<float, string> message)
+    private void ApplySeconds(string key, string defaultValue, Action<float> set, Func<float, string> message)
     {
         var text = Read(key, defaultValue);
-        if (!RemoteValueParser.TryParseSeconds(text, out var value)) return Malformed(key, text);
+        if (!RemoteValueParser.TryParseSeconds(text, out var value))
+        {
+            Refused(key, text);
+            return;
+        }
         set(value);
         Report(message(value));
-        return true;
     }
 
-    private static bool Malformed(string key, string text)
+    private static void Refused(string key, string text)
     {
         var shown = new string(text.Take(60).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        Debug.LogWarning($"Remote setting {key} cannot be read from \"{shown}\"; the remaining remote settings are not applied this session.");
-        return false;
+        Debug.LogWarning($"Remote setting {key} cannot be read from \"{shown}\"; it keeps its present value.");
     }
 
     private void Report(string message) => diagnostics.Info(message);

@@ -3,8 +3,8 @@ using System.Reflection;
 
 namespace Deepshaft.Game;
 
-/// <summary>A release number of dot-separated whole parts, compared part by part as numbers ("1.10" is after "1.9"; "1.2" equals "1.2.0").</summary>
-public sealed class GameVersion : IComparable<GameVersion>
+/// <summary>A release number of dot-separated whole parts, as the settings panel shows it.</summary>
+public sealed class GameVersion
 {
     private readonly int[] parts;
 
@@ -23,18 +23,6 @@ public sealed class GameVersion : IComparable<GameVersion>
             if (!int.TryParse(pieces[i], NumberStyles.None, CultureInfo.InvariantCulture, out parts[i])) return false;
         version = new GameVersion(parts);
         return true;
-    }
-
-    public int CompareTo(GameVersion? other)
-    {
-        if (other is null) return 1;
-        for (var i = 0; i < Math.Max(parts.Length, other.parts.Length); i++)
-        {
-            var a = i < parts.Length ? parts[i] : 0;
-            var b = i < other.parts.Length ? other.parts[i] : 0;
-            if (a != b) return a.CompareTo(b);
-        }
-        return 0;
     }
 
     public override string ToString() => string.Join('.', parts.Select(p => p.ToString(CultureInfo.InvariantCulture)));

@@ -20,7 +20,7 @@ public sealed class GameSettings
     public double TimeRequestTimeoutSeconds { get; set; } = 10;
     public string AdAppKey { get; set; } = "deepshaft-local-ads";
     public string StoreUrl { get; set; } = "https://deepshaft.example.org/store";
-    /// <summary>An address returning a JSON object of remote settings; empty: none, the defaults stand.</summary>
+    /// <summary>An https address returning a JSON object of remote settings; empty: the game serves its own remote-settings.json.</summary>
     public string RemoteConfigUrl { get; set; } = "";
     /// <summary>Whether the local advert stand-in has adverts to show.</summary>
     public bool AdsAvailable { get; set; } = true;

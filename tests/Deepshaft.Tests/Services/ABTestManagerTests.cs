@@ -37,16 +37,14 @@ public sealed class ABTestManagerTests
         Assert.True(ABTestManager.isOrganicSettingsOn);
         Assert.False(ABTestManager.rewardOrganic);
         Assert.True(ABTestManager.isLatestVersion);
-        // The effective pair follows within the duration selector's 10 s; the counter took the value in force then.
-        Assert.InRange(f.Ads.adCooldownCounter, 177f, 180f);
+        // The pair in force is chosen again before the first-ad wait restarts, so the wait is the new one.
+        Assert.Equal((200f, 45f), (ABTestManager.gameStartAdCooldownDuration, ABTestManager.adCooldownDuration));
+        Assert.InRange(f.Ads.adCooldownCounter, 197f, 200f);
         Assert.Equal(
             ["AB test UpgradeCost: 1.25", "Latest version true", "Ad cooldown: 30", "Organic Ad cooldown: 120",
              "Game Start Ad cooldown: 180", "Organic Game Start Ad cooldown: 400", "organicVersion Settings true",
              "AB test HireCost: 1.05", "AB test InstantCash: 0.8", "rewardOrganic false"],
             f.Diagnostics.Messages);
-
-        f.Host.Step(ABTestManager.DurationSelectorSeconds);
-        Assert.Equal((200f, 45f), (ABTestManager.gameStartAdCooldownDuration, ABTestManager.adCooldownDuration));
     }
 
     [Fact]
@@ -58,6 +56,8 @@ public sealed class ABTestManagerTests
         Assert.Equal(1f, ABTestManager.upgradeCostCoef);
         Assert.False(ABTestManager.isOrganicSettingsOn);
         Assert.True(ABTestManager.rewardOrganic);
+        // The keys our own remote-settings.json must serve are the ones read here.
+        Assert.Equal(ABTestManager.RemoteKeys.Select(k => k.Key), f.Remote.Read);
     }
 
     [Theory]
@@ -111,14 +111,24 @@ public sealed class ABTestManagerTests
         Assert.Equal([new Uri(f.Settings.StoreUrl)], f.OpenedUrls);
     }
 
-    [Fact]
-    public void A_newer_build_than_the_latest_version_named_remotely_keeps_running()
+    // The switch is read as written: only the exact text "true" keeps the build running; a version number is no exception.
+    [Theory]
+    [InlineData("false")]
+    [InlineData("0.0.9")]
+    [InlineData("99.0")]
+    [InlineData("True")]
+    [InlineData("yes")]
+    public void Any_latest_version_text_but_true_freezes_the_build_and_the_later_keys_still_apply(string text)
     {
-        using var f = Arranged(new() { ["latestversion"] = "0.0.9" });
+        using var f = Arranged(new() { ["latestversion"] = text, ["adCooldown"] = "45", ["rewardOrganic"] = "false" });
         f.Host.Step(ABTestManager.LatestVersionWatchSeconds + 0.1);
-        Assert.True(ABTestManager.isLatestVersion);
-        Assert.Null(f.AB.latestVersionPopUp);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.False(ABTestManager.isLatestVersion);
+        Assert.True(f.AB.latestVersionPopUp!.IsOpen);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Contains("Latest version false", f.Diagnostics.Messages);
+        Assert.Equal(45f, ABTestManager.paidAdCooldownDuration);
+        Assert.False(ABTestManager.rewardOrganic);
+        Assert.DoesNotContain(f.Host.Log.Recent, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -160,23 +170,31 @@ public sealed class ABTestManagerTests
     }
 
     [Fact]
-    public void A_malformed_value_stops_the_arrangement_at_its_step_keeping_what_came_before()
+    public void A_refused_value_keeps_its_default_with_a_warning_naming_the_key_and_the_later_keys_still_apply()
     {
         using var f = Arranged(new()
         {
-            ["UpgradeCost"] = "1_20", ["latestversion"] = "true", ["adCooldown"] = "45", ["organicAdCooldown"] = "4\n5",
-            ["firstAd"] = "240", ["HireCost"] = "1_50",
+            ["UpgradeCost"] = "0_00", ["latestversion"] = "true", ["adCooldown"] = "45", ["organicAdCooldown"] = "-5",
+            ["firstAd"] = "240", ["organicFirstAd"] = "4\n5", ["HireCost"] = "1_50", ["InstantCash"] = "1,5_00",
+            ["rewardOrganic"] = "false",
         });
-        f.Host.Step(10);
         Assert.True(f.AB.isABTestArranged);
-        Assert.Equal(1.2f, ABTestManager.upgradeCostCoef, 5);
-        Assert.Equal(45f, ABTestManager.paidAdCooldownDuration);
-        Assert.Equal(90f, ABTestManager.organicAdCooldownDuration);
-        Assert.Equal(180f, ABTestManager.paidGameStartAdCooldownDuration);
-        Assert.Equal(1f, ABTestManager.hireCostCoef);
-        Assert.Equal(0, f.Prefs.GetInt(KeySpace.GameState, AdsManager.GameFirstOpen_PP));
-        var warning = Assert.Single(f.Host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("organicAdCooldown", StringComparison.Ordinal));
-        Assert.DoesNotContain('\n', warning.Message);
-        Assert.DoesNotContain("Organic Ad cooldown: ", string.Join("|", f.Diagnostics.Messages));
+        Assert.Equal((1f, 1.5f, 1f), (ABTestManager.upgradeCostCoef, ABTestManager.hireCostCoef, ABTestManager.instantCashCoef));
+        Assert.Equal((45f, 90f, 240f, 300f), (ABTestManager.paidAdCooldownDuration, ABTestManager.organicAdCooldownDuration,
+            ABTestManager.paidGameStartAdCooldownDuration, ABTestManager.organicGameStartAdCooldownDuration));
+        Assert.False(ABTestManager.rewardOrganic);
+
+        // The last step still ran: the first-ad wait restarted with the new first-ad delay, and the first open was noted.
+        Assert.InRange(f.Ads.adCooldownCounter, 237f, 240f);
+        Assert.Equal(1, f.Prefs.GetInt(KeySpace.GameState, AdsManager.GameFirstOpen_PP));
+
+        var warnings = f.Host.Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(4, warnings.Count);
+        foreach (var key in new[] { "UpgradeCost", "organicAdCooldown", "organicFirstAd", "InstantCash" })
+            Assert.Single(warnings, w => w.Contains($"Remote setting {key} ", StringComparison.Ordinal));
+        Assert.All(warnings, w => Assert.DoesNotContain('\n', w));
+        Assert.DoesNotContain("AB test UpgradeCost: ", string.Join("|", f.Diagnostics.Messages));
+        Assert.Contains("AB test HireCost: 1.5", f.Diagnostics.Messages);
+        Assert.Contains("rewardOrganic false", f.Diagnostics.Messages);
     }
 }

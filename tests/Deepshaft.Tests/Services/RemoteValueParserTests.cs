@@ -4,45 +4,64 @@ namespace Deepshaft.Tests.Services;
 
 public sealed class RemoteValueParserTests
 {
+    // The two parts are read as float numbers: spaces around them, a sign, a decimal point or an exponent are
+    // fine. Only a coefficient that is zero, negative or not finite is refused, since it would break every price.
     [Theory]
     [InlineData("1_00", 1f)]
     [InlineData("1_17", 1.17f)]
     [InlineData("0_50", 0.5f)]
     [InlineData("1_5", 1.05f)]
-    [InlineData("1_25", 1.25f)]
     [InlineData("2_0", 2f)]
     [InlineData("0_05", 0.05f)]
-    public void Coefficients_are_the_whole_part_plus_hundredths(string text, float expected)
+    [InlineData("1.5_00", 1.5f)]
+    [InlineData(" 1_25", 1.25f)]
+    [InlineData("1_25 ", 1.25f)]
+    [InlineData("+1_25", 1.25f)]
+    [InlineData("1_-5", 0.95f)]
+    [InlineData("1_2.5", 1.025f)]
+    [InlineData("1e1_00", 10f)]
+    public void Coefficients_are_the_whole_part_plus_hundredths_read_as_numbers(string text, float expected)
     {
         Assert.True(RemoteValueParser.TryParseCoefficient(text, out var value));
         Assert.Equal(expected, value, 5);
     }
 
     [Theory]
+    [InlineData("0_00")]
+    [InlineData("-1_50")]
+    [InlineData("1_-100")]
+    [InlineData("NaN_00")]
+    [InlineData("Infinity_00")]
+    [InlineData("1e39_00")]
+    [InlineData("3.4e38_1e38")]
+    public void Coefficients_that_would_make_a_price_zero_negative_or_not_finite_are_refused(string text)
+        => Assert.False(RemoteValueParser.TryParseCoefficient(text, out _));
+
+    [Theory]
     [InlineData("1")]
-    [InlineData("1.5")]
     [InlineData("1_")]
     [InlineData("_5")]
-    [InlineData("-1_5")]
-    [InlineData("1_-5")]
     [InlineData("1_5_0")]
-    [InlineData("0_00")]
-    [InlineData(" 1_5")]
     [InlineData("a_b")]
+    [InlineData("1,5_00")]
     [InlineData("")]
-    public void Malformed_or_zero_coefficients_are_refused(string text)
+    public void Texts_that_are_not_two_numbers_around_an_underscore_are_refused(string text)
         => Assert.False(RemoteValueParser.TryParseCoefficient(text, out _));
 
     [Theory]
     [InlineData("40", true, 40f)]
+    [InlineData(" 40", true, 40f)]
+    [InlineData("40 ", true, 40f)]
+    [InlineData("+40", true, 40f)]
     [InlineData("0", true, 0f)]
     [InlineData("300", true, 300f)]
     [InlineData("-5", false, 0f)]
     [InlineData("4.5", false, 0f)]
     [InlineData("40s", false, 0f)]
     [InlineData("1e3", false, 0f)]
+    [InlineData("99999999999", false, 0f)]
     [InlineData("", false, 0f)]
-    public void Seconds_are_plain_whole_numbers(string text, bool ok, float expected)
+    public void Seconds_are_plain_whole_numbers_and_never_negative(string text, bool ok, float expected)
     {
         Assert.Equal(ok, RemoteValueParser.TryParseSeconds(text, out var seconds));
         if (ok) Assert.Equal(expected, seconds);
@@ -52,27 +71,10 @@ public sealed class RemoteValueParserTests
     [InlineData("true", true)]
     [InlineData("True", false)]
     [InlineData("1", false)]
+    [InlineData(" true", false)]
     [InlineData("", false)]
     public void A_switch_is_on_only_for_the_exact_text_true(string text, bool expected)
         => Assert.Equal(expected, RemoteValueParser.IsTrue(text));
-
-    [Theory]
-    [InlineData("true", "0.9.0", true, true)]
-    [InlineData("false", "0.9.0", true, false)]
-    [InlineData("0.9.0", "0.9.0", true, true)]
-    [InlineData("0.9", "0.9.0", true, true)]
-    [InlineData("0.8.5", "0.9.0", true, true)]
-    [InlineData("0.10.0", "0.9.0", true, false)]
-    [InlineData("1", "0.9.0", true, false)]
-    [InlineData("0.9.0.1", "0.9.0", true, false)]
-    [InlineData("yes", "0.9.0", false, true)]
-    [InlineData("0.9.x", "0.9.0", false, true)]
-    public void Latest_version_takes_a_switch_or_a_version_compared_as_numbers(string text, string own, bool ok, bool latest)
-    {
-        Assert.True(GameVersion.TryParse(own, out var ownVersion));
-        Assert.Equal(ok, RemoteValueParser.TryParseLatestVersion(text, ownVersion, out var isLatest));
-        Assert.Equal(latest, isLatest);
-    }
 
     [Fact]
     public void This_builds_version_comes_from_the_game_assembly()

@@ -10,6 +10,8 @@ public sealed class FakeRemoteConfig : IRemoteConfig
     public bool Ready;
     public Dictionary<string, string> Values = new();
     public int Checks;
+    /// <summary>The keys read, in order.</summary>
+    public readonly List<string> Read = new();
     public event Action? Updated;
 
     public bool CheckReady()
@@ -18,7 +20,11 @@ public sealed class FakeRemoteConfig : IRemoteConfig
         return Ready;
     }
 
-    public string GetValue(string key, string defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetValue(string key, string defaultValue)
+    {
+        Read.Add(key);
+        return Values.TryGetValue(key, out var v) ? v : defaultValue;
+    }
 
     public void RaiseUpdated() => Updated?.Invoke();
 }

@@ -16,13 +16,26 @@ public sealed class ServicesWiringTests
         Assert.NotNull(ads);
         Assert.NotNull(ab);
         Assert.IsType<LocalAdService>(ads.service);
-        Assert.IsType<HttpRemoteConfig>(ab.remoteConfig);
+        // Without a remote-settings address our own remote-settings.json is served, ready at once.
+        Assert.IsType<LocalRemoteConfig>(ab.remoteConfig);
 
         host.Step(8);
         Assert.Same(ads, AdsManager.instance);
         Assert.Same(ab, ABTestManager.instance);
         Assert.True(((LocalAdService)ads.service!).IsBannerShown);
-        Assert.False(ab.isABTestArranged);
+        Assert.True(ab.isABTestArranged);
+        Assert.Equal((300f, 180f), (ABTestManager.gameStartAdCooldownDuration, ABTestManager.adCooldownDuration));
+        Assert.DoesNotContain(host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Remote setting", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_remote_settings_address_replaces_the_file()
+    {
+        using var host = new GameHost(new GameHostOptions());
+        DeepshaftGame.Configure(host, new GameSettings { RemoteConfigUrl = "https://config.example.org/remote.json" });
+        var remote = Assert.IsType<HttpRemoteConfig>(GameContext.Current.RemoteConfig);
+        Assert.True(remote.HasSource);
+        Assert.Equal("180", remote.GetValue("firstAd", "180"));
     }
 
     [Theory]

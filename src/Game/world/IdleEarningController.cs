@@ -9,7 +9,9 @@ namespace Deepshaft.Game;
 /// Turns every mine's idle-cash rate into a store of uncollected idle earnings: the time since each
 /// mine was last booked at every creation of the gameplay scene, and one second at a time while the
 /// game runs for every mine not on screen. A mine's last collect date is the moment up to which its
-/// time has been booked, so no stretch of time is paid twice.
+/// time has been accounted for: a booking of the time away moves it to now, and every pass of the
+/// routine moves it on by the one second that pass booked (off screen) or that was played (on
+/// screen). Time away too short to book stays owed behind the date, and no stretch of time is paid twice.
 /// </summary>
 public sealed class IdleEarningController : Component
 {
@@ -99,13 +101,23 @@ public sealed class IdleEarningController : Component
         StartCoroutine(UpdateMineIdleCashPanelRoutine());
     }
 
-    /// <summary>Books one second for every mine off screen, then waits a second of game time; it stands still while the game is paused.</summary>
+    /// <summary>
+    /// Accounts for one second for every mine, once per second of game time; it stands still while the
+    /// game is paused. The passes keep to a beat of whole seconds from the first, so a pass that comes a
+    /// frame late does not put off the ones after it (each pass moves the dates on by exactly a second).
+    /// </summary>
     public IEnumerator UpdateMineIdleCashPanelRoutine()
     {
+        var time = gameObject.Host.Time;
         var wait = new WaitForSeconds(1f);
+        var due = time.ScaledTimeExact;
         while (true)
         {
             EarnInGameIdleEarnings();
+            due += 1;
+            // More than a second behind (a time scale far above 1): the beat starts again rather than catching up.
+            if (due <= time.ScaledTimeExact) due = time.ScaledTimeExact + 1;
+            wait.Seconds = (float)(due - time.ScaledTimeExact);
             yield return wait;
         }
     }
@@ -156,7 +168,7 @@ public sealed class IdleEarningController : Component
         return double.IsNaN(value) ? NotANumberValue : value;
     }
 
-    /// <summary>One second of booking for one mine; the mine on screen books nothing and its time counts as booked.</summary>
+    /// <summary>One second of booking for one mine; the mine on screen books nothing, and the second counts as played.</summary>
     public void EarnInGameMineIdleEarning(int continentIndex, int mineWorldIndex) =>
         EarnInGameMineIdleEarning(continentIndex, mineWorldIndex, BeginPass());
 
@@ -165,8 +177,8 @@ public sealed class IdleEarningController : Component
         var k = KeysOf(c, m);
         if (pass.OnScreen == (c, m))
         {
-            // Played time is no idle time: the mine on screen is booked up to now without earning.
-            StampIfMoved(c, m, k, pass.Now);
+            // Played time is no idle time: the second is accounted for without earning, and time owed from before stays owed.
+            MoveOnOneSecond(c, m, k, pass.Now);
             return;
         }
         var rate = pass.Rates.TryGetValue((c, m), out var resource) ? resource.Amount : 0;
@@ -180,12 +192,18 @@ public sealed class IdleEarningController : Component
         var value = ReadValue(c, m, k.Value) + rate * pass.Factor;
         pass.Store.SetString(KeySpace.GameState, k.Value, SaveSystem.DoubleToText(value));
         pass.Store.SetInt(KeySpace.GameState, k.Time, counted + 1);
-        StampIfMoved(c, m, k, pass.Now);
+        MoveOnOneSecond(c, m, k, pass.Now);
         if (!(value > 0))
             Debug.Log(string.Format(CultureInfo.InvariantCulture, "Continent:{0} - Mine:{1} -> Total Idle Earnings: {2}", c, m, value));
     }
 
-    /// <summary>Books the time since each mine was last booked, the mine on screen included, and moves each booked mine's date to now.</summary>
+    /// <summary>
+    /// Books the time since each mine was last accounted for, the mine on screen included, and moves each
+    /// booked mine's date to now. A mine skipped for a time under the minimum keeps its date, so the time
+    /// stays owed; so does a mine off screen without a rate. The mine on screen without a rate earned
+    /// nothing while away and is accounted for up to now: it may get a rate while it is played, and must
+    /// not then be paid for the time before.
+    /// </summary>
     public void EarnOfflineMineIdleEarning()
     {
         var continents = WorldManager.WorldListSO!.continents;
@@ -193,14 +211,19 @@ public sealed class IdleEarningController : Component
         var lifetime = multipliers?.IsLifetimeBoostActive ?? false;
         var coef = offlineEarningSettings.OfflineEarningCoef;
         var prefs = Preferences.Game;
+        var onScreen = WorldManager.instance is { } world && world != null ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
         for (var c = 0; c < continents.Count; c++)
         {
             var boostSeconds = (float)(multipliers?.GetRemainingContinentBoostDuration(continents[c]).TotalSeconds ?? 0);
             for (var m = 0; m < continents[c].worldConfigs.Count; m++)
             {
                 var rate = GetMineIdleEarningAmount(c, m);
-                if (rate <= 0) continue;
                 var k = KeysOf(c, m);
+                if (rate <= 0)
+                {
+                    if (onScreen == (c, m)) Stamp(c, m, k, Now);
+                    continue;
+                }
                 var away = GetOfflineTime(c, m).TotalSeconds;
                 var d = (long)Math.Round(Math.Clamp(away, int.MinValue, int.MaxValue), MidpointRounding.ToEven);
                 long counted = prefs.GetInt(k.Time, 0);
@@ -248,11 +271,19 @@ public sealed class IdleEarningController : Component
         Preferences.Game.SetString(k.LastCollectDate, stampedText);
     }
 
-    /// <summary>Stamps now unless the date already reads this second (the routine runs faster than the clock when the game is sped up).</summary>
-    private void StampIfMoved(int c, int m, MineKeys k, DateTime now)
+    /// <summary>
+    /// Moves the date on by the second a pass accounted for, never past now (the routine runs faster
+    /// than the clock when the game is sped up) and never back (a date ahead of the trusted clock
+    /// waits for it). Nothing is written when the date stays.
+    /// </summary>
+    private void MoveOnOneSecond(int c, int m, MineKeys k, DateTime now)
     {
-        if (worldIdleCashLastCollectDates.TryGetValue((c, m), out var date) && date == now) return;
-        Stamp(c, m, k, now);
+        if (!worldIdleCashLastCollectDates.TryGetValue((c, m), out var date))
+            worldIdleCashLastCollectDates[(c, m)] = date = GetMineIdleEarinngLastCollectDate(c, m);
+        var moved = date.AddSeconds(1);
+        if (moved > now) moved = now;
+        if (moved <= date) return;
+        Stamp(c, m, k, moved);
     }
 
     /// <summary>Empties the mine's store of idle earnings and starts a new idle period now.</summary>

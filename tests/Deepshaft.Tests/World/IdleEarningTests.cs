@@ -9,6 +9,8 @@ namespace Deepshaft.Tests.World;
 
 public sealed class IdleEarningTests
 {
+    private static OfflineEarningController Offer => EngineObject.FindObjectOfType<OfflineEarningController>()!;
+
     [Fact]
     public void Keys_carry_both_indices_and_the_cap_is_two_hours()
     {
@@ -229,6 +231,103 @@ public sealed class IdleEarningTests
         Assert.InRange(s.Value(0, 0), 5 * 400, 5 * 405);
         Assert.True(offer.IsShowing);
         Assert.Equal(s.Value(0, 0), offer.earnings);
+    }
+
+    [Fact]
+    public void Short_absences_of_the_mine_on_screen_add_up_across_restarts()
+    {
+        using var s = new IdleScene();
+        SetRate(0, 0, 5);
+        s.Host.Step(5);
+
+        // Closed for 250 s: under the minimum, nothing is offered and the time stays owed while the mine is played.
+        s.Reopen(TimeSpan.FromSeconds(250));
+        Assert.Equal(0, s.Value(0, 0));
+        Assert.False(Offer.IsShowing);
+        s.Host.Step(30);
+
+        // Closed for 250 s again: the two absences together pass the minimum and are paid; the 35 s played are not.
+        s.Reopen(TimeSpan.FromSeconds(250));
+        var seconds = s.Seconds(0, 0);
+        Assert.InRange(seconds, 499, 503);
+        Assert.Equal(5 * seconds, s.Value(0, 0));
+        Assert.True(Offer.IsShowing);
+        Assert.Equal(s.Value(0, 0), Offer.earnings);
+    }
+
+    [Fact]
+    public void Short_absences_of_a_mine_off_screen_add_up_across_restarts()
+    {
+        using var s = new IdleScene();
+        var first = s.DateOf(0, 1);
+        SetRate(0, 1, 5);
+        s.Host.Step(5);
+        s.Reopen(TimeSpan.FromSeconds(250));
+        s.Host.Step(30);
+        s.Reopen(TimeSpan.FromSeconds(250));
+
+        // Every second since the mine's first date is booked once: by the routine while the game runs, or as time away.
+        var elapsed = (Now - first).TotalSeconds;
+        Assert.InRange(s.Seconds(0, 1), elapsed - 2, elapsed + 1);
+        Assert.Equal(5 * s.Seconds(0, 1), s.Value(0, 1));
+    }
+
+    [Fact]
+    public void Time_played_on_screen_does_not_add_up_to_idle_time_whatever_the_frame_rate()
+    {
+        using var s = new IdleScene();
+        SetRate(0, 0, 5);
+        // Twenty minutes in long frames, each pass of the routine coming up to a frame late.
+        s.Host.Step(1200, frameDelta: 0.15);
+        Assert.InRange((Now - s.DateOf(0, 0)).TotalSeconds, 0, 2);
+        s.Reopen(TimeSpan.FromSeconds(250));
+        Assert.Equal(0, s.Value(0, 0));
+    }
+
+    [Fact]
+    public void A_pause_is_owed_like_time_away()
+    {
+        using var s = new IdleScene();
+        SetRate(0, 0, 5);
+        SetRate(0, 1, 5);
+        s.Host.Step(5);
+        var inGame = s.Seconds(0, 1);
+
+        // A minute at a standstill (as behind an advert): the routine stands still, and the minute stays owed by both mines.
+        SystemManager.instance!.ChangeTimeScale(0f);
+        s.Host.Step(60);
+        Assert.Equal(inGame, s.Seconds(0, 1));
+        SystemManager.instance.ChangeTimeScale(1f);
+        s.Host.Step(5);
+        inGame = s.Seconds(0, 1);
+
+        // 250 s away and the minute make 310 s, over the minimum: both are booked.
+        s.Reopen(TimeSpan.FromSeconds(250));
+        Assert.InRange(s.Seconds(0, 0), 309, 312);
+        Assert.InRange(s.Seconds(0, 1) - inGame, 309, 315);
+    }
+
+    [Fact]
+    public void A_mine_entered_without_a_rate_owes_nothing_for_the_time_before()
+    {
+        // Every mine gets its first date at the first start; the second mine is entered three days later.
+        using var s = new IdleScene();
+        s.Reopen(TimeSpan.FromDays(3));
+        WorldManager.instance!.LoadWorld(Continents[0].worldConfigs[1]);
+        s.Host.Step(3);
+
+        // Its managers are seated: from now on it has a rate. A minute of play and a minute away pay nothing.
+        SetRate(0, 1, 5);
+        s.Host.Step(60);
+        s.Reopen(TimeSpan.FromSeconds(60));
+        Assert.Equal((0, 1), (WorldManager.instance!.CurrentContinentIndex, WorldManager.instance.CurrentWorldIndex));
+        Assert.Equal(0, s.Value(0, 1));
+        Assert.False(Offer.IsShowing);
+
+        // Five minutes away more and the six minutes away are paid, none of the three days.
+        s.Host.Step(10);
+        s.Reopen(TimeSpan.FromSeconds(300));
+        Assert.InRange(s.Seconds(0, 1), 359, 363);
     }
 
     [Fact]

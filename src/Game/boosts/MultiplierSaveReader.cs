@@ -14,42 +14,29 @@ internal static class MultiplierSaveReader
 
     public static MultiplierSystem.SaveData Read(string text)
     {
-        var data = new MultiplierSystem.SaveData();
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            // The text is kept in the log, so the player's boosts can still be restored by hand.
-            Debug.LogWarning($"{Key}: the stored record is not JSON ({e.Message}); starting without boosts. The record was: {text}");
-            return data;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Debug.LogWarning($"{Key}: the stored record is not a JSON object; starting without boosts. The record was: {text}");
-                return data;
-            }
-            if (root.TryGetProperty(nameof(data.isLifetimeBoostActive), out var flag))
-            {
-                if (flag.ValueKind is JsonValueKind.True or JsonValueKind.False) data.isLifetimeBoostActive = flag.GetBoolean();
-                else Debug.LogWarning($"{Key}: skipped the entry {nameof(data.isLifetimeBoostActive)}: {flag.GetRawText()} is not true or false.");
-            }
-            ReadMap(root, nameof(data.continentBoostEndTimes), data.continentBoostEndTimes, ReadText);
-            ReadMap(root, nameof(data.activeBoostEndTimes), data.activeBoostEndTimes, ReadText);
-            ReadMap(root, nameof(data.activeBoostInventory), data.activeBoostInventory, ReadCount);
-        }
-        return data;
+        if (StoredJson.TryRead(text, root => ReadRoot(root, text), out var data, out var problem)) return data;
+        // The text is kept in the log, so the player's boosts can still be restored by hand.
+        Debug.LogWarning($"{Key}: the stored record is not JSON ({problem}); starting without boosts. The record was: {text}");
+        return new MultiplierSystem.SaveData();
     }
 
-    private static bool ReadText(JsonElement e, out string value)
+    private static MultiplierSystem.SaveData ReadRoot(JsonElement root, string text)
     {
-        value = e.ValueKind == JsonValueKind.String ? e.GetString()! : "";
-        return e.ValueKind == JsonValueKind.String;
+        var data = new MultiplierSystem.SaveData();
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            Debug.LogWarning($"{Key}: the stored record is not a JSON object; starting without boosts. The record was: {text}");
+            return data;
+        }
+        if (root.TryGetProperty(nameof(data.isLifetimeBoostActive), out var flag))
+        {
+            if (flag.ValueKind is JsonValueKind.True or JsonValueKind.False) data.isLifetimeBoostActive = flag.GetBoolean();
+            else Debug.LogWarning($"{Key}: skipped the entry {nameof(data.isLifetimeBoostActive)}: {flag.GetRawText()} is not true or false.");
+        }
+        ReadMap(root, nameof(data.continentBoostEndTimes), data.continentBoostEndTimes, StoredJson.TryGetText);
+        ReadMap(root, nameof(data.activeBoostEndTimes), data.activeBoostEndTimes, StoredJson.TryGetText);
+        ReadMap(root, nameof(data.activeBoostInventory), data.activeBoostInventory, ReadCount);
+        return data;
     }
 
     private static bool ReadCount(JsonElement e, out int value)
@@ -70,10 +57,12 @@ internal static class MultiplierSaveReader
         }
         foreach (var entry in map.EnumerateObject())
         {
-            if (!int.TryParse(entry.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
-                Debug.LogWarning($"{Key}: skipped the entry \"{entry.Name}\" of {member}: the key is not an index.");
+            if (!StoredJson.TryGetName(entry, out var name))
+                Debug.LogWarning($"{Key}: skipped the entry {entry} of {member}: its key is not readable text.");
+            else if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
+                Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: the key is not an index.");
             else if (!read(entry.Value, out var value))
-                Debug.LogWarning($"{Key}: skipped the entry \"{entry.Name}\" of {member}: {entry.Value.GetRawText()} is not a value of this map.");
+                Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: {entry.Value.GetRawText()} is not a value of this map.");
             else
                 into[index] = value;
         }

@@ -49,19 +49,15 @@ public sealed class MinerCardSaveController : Component
     /// <summary>Reads what can be read: an entry that is not a whole number is skipped with a warning, the rest stands.</summary>
     private static MinerCardSaveData Parse(string text)
     {
+        if (StoredJson.TryRead(text, root => ParseRoot(root, text), out var data, out var problem)) return data;
+        Debug.LogWarning($"{PPKey_MinerCardSaveData}: the stored record is not JSON ({problem}); it is kept under \"{PPKey_MinerCardSaveDataDamaged}\" and the cards start from the defaults.");
+        Preferences.Game.SetString(PPKey_MinerCardSaveDataDamaged, text);
+        return new MinerCardSaveData();
+    }
+
+    private static MinerCardSaveData ParseRoot(JsonElement root, string text)
+    {
         var data = new MinerCardSaveData();
-        JsonElement root;
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            root = doc.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            Debug.LogWarning($"{PPKey_MinerCardSaveData}: the stored record is not JSON ({e.Message}); it is kept under \"{PPKey_MinerCardSaveDataDamaged}\" and the cards start from the defaults.");
-            Preferences.Game.SetString(PPKey_MinerCardSaveDataDamaged, text);
-            return data;
-        }
         if (root.ValueKind != JsonValueKind.Object)
         {
             Debug.LogWarning($"{PPKey_MinerCardSaveData}: the stored record is not an object; it is kept under \"{PPKey_MinerCardSaveDataDamaged}\" and the cards start from the defaults.");
@@ -83,10 +79,12 @@ public sealed class MinerCardSaveController : Component
         }
         foreach (var entry in map.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value) && (allowNegative || value >= 0))
-                into[entry.Name] = value;
+            if (!StoredJson.TryGetName(entry, out var name))
+                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry {entry} of \"{field}\" has a key that is not readable text; it is skipped.");
+            else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value) && (allowNegative || value >= 0))
+                into[name] = value;
             else
-                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry \"{entry.Name}\" of \"{field}\" is not a usable whole number ({entry.Value.GetRawText()}); it is skipped.");
+                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry \"{name}\" of \"{field}\" is not a usable whole number ({entry.Value.GetRawText()}); it is skipped.");
         }
     }
 }

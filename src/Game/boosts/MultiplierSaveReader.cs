@@ -28,14 +28,15 @@ internal static class MultiplierSaveReader
             Debug.LogWarning($"{Key}: the stored record is not a JSON object; starting without boosts. The record was: {text}");
             return data;
         }
-        if (root.TryGetProperty(nameof(data.isLifetimeBoostActive), out var flag))
+        var members = StoredJson.Members(root, raw => Debug.LogWarning($"{Key}: skipped the entry {raw}: its name is not readable text."));
+        if (StoredJson.TryFind(members, nameof(data.isLifetimeBoostActive), out var flag))
         {
             if (flag.ValueKind is JsonValueKind.True or JsonValueKind.False) data.isLifetimeBoostActive = flag.GetBoolean();
             else Debug.LogWarning($"{Key}: skipped the entry {nameof(data.isLifetimeBoostActive)}: {flag.GetRawText()} is not true or false.");
         }
-        ReadMap(root, nameof(data.continentBoostEndTimes), data.continentBoostEndTimes, StoredJson.TryGetText);
-        ReadMap(root, nameof(data.activeBoostEndTimes), data.activeBoostEndTimes, StoredJson.TryGetText);
-        ReadMap(root, nameof(data.activeBoostInventory), data.activeBoostInventory, ReadCount);
+        ReadMap(members, nameof(data.continentBoostEndTimes), data.continentBoostEndTimes, StoredJson.TryGetText);
+        ReadMap(members, nameof(data.activeBoostEndTimes), data.activeBoostEndTimes, StoredJson.TryGetText);
+        ReadMap(members, nameof(data.activeBoostInventory), data.activeBoostInventory, ReadCount);
         return data;
     }
 
@@ -47,22 +48,21 @@ internal static class MultiplierSaveReader
 
     private delegate bool ValueReader<T>(JsonElement element, out T value);
 
-    private static void ReadMap<T>(JsonElement root, string member, Dictionary<int, T> into, ValueReader<T> read)
+    private static void ReadMap<T>(List<(string Name, JsonElement Value)> root, string member, Dictionary<int, T> into, ValueReader<T> read)
     {
-        if (!root.TryGetProperty(member, out var map)) return;
+        if (!StoredJson.TryFind(root, member, out var map)) return;
         if (map.ValueKind != JsonValueKind.Object)
         {
             Debug.LogWarning($"{Key}: skipped {member}: it is not a JSON object.");
             return;
         }
-        foreach (var entry in map.EnumerateObject())
+        var entries = StoredJson.Members(map, raw => Debug.LogWarning($"{Key}: skipped the entry {raw} of {member}: its key is not readable text."));
+        foreach (var (name, element) in entries)
         {
-            if (!StoredJson.TryGetName(entry, out var name))
-                Debug.LogWarning($"{Key}: skipped the entry {entry} of {member}: its key is not readable text.");
-            else if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
+            if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
                 Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: the key is not an index.");
-            else if (!read(entry.Value, out var value))
-                Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: {entry.Value.GetRawText()} is not a value of this map.");
+            else if (!read(element, out var value))
+                Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: {element.GetRawText()} is not a value of this map.");
             else
                 into[index] = value;
         }

@@ -64,27 +64,27 @@ public sealed class MinerCardSaveController : Component
             Preferences.Game.SetString(PPKey_MinerCardSaveDataDamaged, text);
             return data;
         }
-        ReadMap(root, nameof(MinerCardSaveData.minerCardLevelsDict), data.minerCardLevelsDict, allowNegative: false);
-        ReadMap(root, nameof(MinerCardSaveData.equippedMinerCardsDict), data.equippedMinerCardsDict, allowNegative: true);
+        var members = StoredJson.Members(root, raw => Debug.LogWarning($"{PPKey_MinerCardSaveData}: the member {raw} has a name that is not readable text; it is skipped."));
+        ReadMap(members, nameof(MinerCardSaveData.minerCardLevelsDict), data.minerCardLevelsDict, allowNegative: false);
+        ReadMap(members, nameof(MinerCardSaveData.equippedMinerCardsDict), data.equippedMinerCardsDict, allowNegative: true);
         return data;
     }
 
-    private static void ReadMap(JsonElement root, string field, Dictionary<string, int> into, bool allowNegative)
+    private static void ReadMap(List<(string Name, JsonElement Value)> root, string field, Dictionary<string, int> into, bool allowNegative)
     {
-        if (!root.TryGetProperty(field, out var map)) return;
+        if (!StoredJson.TryFind(root, field, out var map)) return;
         if (map.ValueKind != JsonValueKind.Object)
         {
             Debug.LogWarning($"{PPKey_MinerCardSaveData}: \"{field}\" is not an object; its entries are skipped.");
             return;
         }
-        foreach (var entry in map.EnumerateObject())
+        var entries = StoredJson.Members(map, raw => Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry {raw} of \"{field}\" has a key that is not readable text; it is skipped."));
+        foreach (var (name, element) in entries)
         {
-            if (!StoredJson.TryGetName(entry, out var name))
-                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry {entry} of \"{field}\" has a key that is not readable text; it is skipped.");
-            else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value) && (allowNegative || value >= 0))
+            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value) && (allowNegative || value >= 0))
                 into[name] = value;
             else
-                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry \"{name}\" of \"{field}\" is not a usable whole number ({entry.Value.GetRawText()}); it is skipped.");
+                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry \"{name}\" of \"{field}\" is not a usable whole number ({element.GetRawText()}); it is skipped.");
         }
     }
 }

@@ -6,14 +6,14 @@ namespace Deepshaft.Game;
 /// The guard every reader of a stored JSON record shares. The store's text is outside input, and
 /// System.Text.Json reports a fault in it by more than <see cref="JsonException"/>: an escape that
 /// names half a character (<c>"\ud800"</c>) parses, then throws <see cref="InvalidOperationException"/>
-/// when a name or text holding it is decoded (also inside a member lookup); a lone surrogate in the
+/// when a name or text holding it is decoded (also inside a lookup by name); a lone surrogate in the
 /// text itself throws <see cref="ArgumentException"/> on parsing. Each of these is a damaged record
 /// or entry, never a failure of the caller.
 /// </summary>
 internal static class StoredJson
 {
     /// <summary>Whether <paramref name="e"/> is how the JSON reader reports a fault of the text.</summary>
-    public static bool IsReadFault(Exception e) =>
+    private static bool IsReadFault(Exception e) =>
         e is JsonException or InvalidOperationException or ArgumentException or FormatException or NotSupportedException or OverflowException;
 
     /// <summary>
@@ -53,18 +53,41 @@ internal static class StoredJson
         }
     }
 
-    /// <summary>A member's name; false when its escapes name no text (the warning can show <c>member.ToString()</c>, the raw text).</summary>
-    public static bool TryGetName(JsonProperty member, out string name)
+    /// <summary>
+    /// An object's members in their order, duplicates included. A member whose name names no text is left
+    /// out and its raw text handed to <paramref name="unreadable"/>, so the reader skips it with a warning
+    /// (a lookup by name would throw on it, or pass over it, by the length of the names).
+    /// </summary>
+    public static List<(string Name, JsonElement Value)> Members(JsonElement obj, Action<string> unreadable)
     {
-        try
+        var members = new List<(string, JsonElement)>();
+        foreach (var member in obj.EnumerateObject())
         {
-            name = member.Name;
+            string name;
+            try
+            {
+                name = member.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                unreadable(member.ToString());
+                continue;
+            }
+            members.Add((name, member.Value));
+        }
+        return members;
+    }
+
+    /// <summary>The member of that name among <paramref name="members"/>, the last one when the name repeats, as a lookup by name finds it.</summary>
+    public static bool TryFind(List<(string Name, JsonElement Value)> members, string name, out JsonElement value)
+    {
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            if (members[i].Name != name) continue;
+            value = members[i].Value;
             return true;
         }
-        catch (InvalidOperationException)
-        {
-            name = "";
-            return false;
-        }
+        value = default;
+        return false;
     }
 }

@@ -14,42 +14,30 @@ internal static class MultiplierSaveReader
 
     public static MultiplierSystem.SaveData Read(string text)
     {
-        var data = new MultiplierSystem.SaveData();
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            // The text is kept in the log, so the player's boosts can still be restored by hand.
-            Debug.LogWarning($"{Key}: the stored record is not JSON ({e.Message}); starting without boosts. The record was: {text}");
-            return data;
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                Debug.LogWarning($"{Key}: the stored record is not a JSON object; starting without boosts. The record was: {text}");
-                return data;
-            }
-            if (root.TryGetProperty(nameof(data.isLifetimeBoostActive), out var flag))
-            {
-                if (flag.ValueKind is JsonValueKind.True or JsonValueKind.False) data.isLifetimeBoostActive = flag.GetBoolean();
-                else Debug.LogWarning($"{Key}: skipped the entry {nameof(data.isLifetimeBoostActive)}: {flag.GetRawText()} is not true or false.");
-            }
-            ReadMap(root, nameof(data.continentBoostEndTimes), data.continentBoostEndTimes, ReadText);
-            ReadMap(root, nameof(data.activeBoostEndTimes), data.activeBoostEndTimes, ReadText);
-            ReadMap(root, nameof(data.activeBoostInventory), data.activeBoostInventory, ReadCount);
-        }
-        return data;
+        if (StoredJson.TryRead(text, root => ReadRoot(root, text), out var data, out var problem)) return data;
+        // The text is kept in the log, so the player's boosts can still be restored by hand.
+        Debug.LogWarning($"{Key}: the stored record is not JSON ({problem}); starting without boosts. The record was: {text}");
+        return new MultiplierSystem.SaveData();
     }
 
-    private static bool ReadText(JsonElement e, out string value)
+    private static MultiplierSystem.SaveData ReadRoot(JsonElement root, string text)
     {
-        value = e.ValueKind == JsonValueKind.String ? e.GetString()! : "";
-        return e.ValueKind == JsonValueKind.String;
+        var data = new MultiplierSystem.SaveData();
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            Debug.LogWarning($"{Key}: the stored record is not a JSON object; starting without boosts. The record was: {text}");
+            return data;
+        }
+        var members = StoredJson.Members(root, raw => Debug.LogWarning($"{Key}: skipped the entry {raw}: its name is not readable text."));
+        if (StoredJson.TryFind(members, nameof(data.isLifetimeBoostActive), out var flag))
+        {
+            if (flag.ValueKind is JsonValueKind.True or JsonValueKind.False) data.isLifetimeBoostActive = flag.GetBoolean();
+            else Debug.LogWarning($"{Key}: skipped the entry {nameof(data.isLifetimeBoostActive)}: {flag.GetRawText()} is not true or false.");
+        }
+        ReadMap(members, nameof(data.continentBoostEndTimes), data.continentBoostEndTimes, StoredJson.TryGetText);
+        ReadMap(members, nameof(data.activeBoostEndTimes), data.activeBoostEndTimes, StoredJson.TryGetText);
+        ReadMap(members, nameof(data.activeBoostInventory), data.activeBoostInventory, ReadCount);
+        return data;
     }
 
     private static bool ReadCount(JsonElement e, out int value)
@@ -60,20 +48,21 @@ internal static class MultiplierSaveReader
 
     private delegate bool ValueReader<T>(JsonElement element, out T value);
 
-    private static void ReadMap<T>(JsonElement root, string member, Dictionary<int, T> into, ValueReader<T> read)
+    private static void ReadMap<T>(List<(string Name, JsonElement Value)> root, string member, Dictionary<int, T> into, ValueReader<T> read)
     {
-        if (!root.TryGetProperty(member, out var map)) return;
+        if (!StoredJson.TryFind(root, member, out var map)) return;
         if (map.ValueKind != JsonValueKind.Object)
         {
             Debug.LogWarning($"{Key}: skipped {member}: it is not a JSON object.");
             return;
         }
-        foreach (var entry in map.EnumerateObject())
+        var entries = StoredJson.Members(map, raw => Debug.LogWarning($"{Key}: skipped the entry {raw} of {member}: its key is not readable text."));
+        foreach (var (name, element) in entries)
         {
-            if (!int.TryParse(entry.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
-                Debug.LogWarning($"{Key}: skipped the entry \"{entry.Name}\" of {member}: the key is not an index.");
-            else if (!read(entry.Value, out var value))
-                Debug.LogWarning($"{Key}: skipped the entry \"{entry.Name}\" of {member}: {entry.Value.GetRawText()} is not a value of this map.");
+            if (!int.TryParse(name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var index))
+                Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: the key is not an index.");
+            else if (!read(element, out var value))
+                Debug.LogWarning($"{Key}: skipped the entry \"{name}\" of {member}: {element.GetRawText()} is not a value of this map.");
             else
                 into[index] = value;
         }

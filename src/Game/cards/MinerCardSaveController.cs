@@ -49,44 +49,42 @@ public sealed class MinerCardSaveController : Component
     /// <summary>Reads what can be read: an entry that is not a whole number is skipped with a warning, the rest stands.</summary>
     private static MinerCardSaveData Parse(string text)
     {
+        if (StoredJson.TryRead(text, root => ParseRoot(root, text), out var data, out var problem)) return data;
+        Debug.LogWarning($"{PPKey_MinerCardSaveData}: the stored record is not JSON ({problem}); it is kept under \"{PPKey_MinerCardSaveDataDamaged}\" and the cards start from the defaults.");
+        Preferences.Game.SetString(PPKey_MinerCardSaveDataDamaged, text);
+        return new MinerCardSaveData();
+    }
+
+    private static MinerCardSaveData ParseRoot(JsonElement root, string text)
+    {
         var data = new MinerCardSaveData();
-        JsonElement root;
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            root = doc.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            Debug.LogWarning($"{PPKey_MinerCardSaveData}: the stored record is not JSON ({e.Message}); it is kept under \"{PPKey_MinerCardSaveDataDamaged}\" and the cards start from the defaults.");
-            Preferences.Game.SetString(PPKey_MinerCardSaveDataDamaged, text);
-            return data;
-        }
         if (root.ValueKind != JsonValueKind.Object)
         {
             Debug.LogWarning($"{PPKey_MinerCardSaveData}: the stored record is not an object; it is kept under \"{PPKey_MinerCardSaveDataDamaged}\" and the cards start from the defaults.");
             Preferences.Game.SetString(PPKey_MinerCardSaveDataDamaged, text);
             return data;
         }
-        ReadMap(root, nameof(MinerCardSaveData.minerCardLevelsDict), data.minerCardLevelsDict, allowNegative: false);
-        ReadMap(root, nameof(MinerCardSaveData.equippedMinerCardsDict), data.equippedMinerCardsDict, allowNegative: true);
+        var members = StoredJson.Members(root, raw => Debug.LogWarning($"{PPKey_MinerCardSaveData}: the member {raw} has a name that is not readable text; it is skipped."));
+        ReadMap(members, nameof(MinerCardSaveData.minerCardLevelsDict), data.minerCardLevelsDict, allowNegative: false);
+        ReadMap(members, nameof(MinerCardSaveData.equippedMinerCardsDict), data.equippedMinerCardsDict, allowNegative: true);
         return data;
     }
 
-    private static void ReadMap(JsonElement root, string field, Dictionary<string, int> into, bool allowNegative)
+    private static void ReadMap(List<(string Name, JsonElement Value)> root, string field, Dictionary<string, int> into, bool allowNegative)
     {
-        if (!root.TryGetProperty(field, out var map)) return;
+        if (!StoredJson.TryFind(root, field, out var map)) return;
         if (map.ValueKind != JsonValueKind.Object)
         {
             Debug.LogWarning($"{PPKey_MinerCardSaveData}: \"{field}\" is not an object; its entries are skipped.");
             return;
         }
-        foreach (var entry in map.EnumerateObject())
+        var entries = StoredJson.Members(map, raw => Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry {raw} of \"{field}\" has a key that is not readable text; it is skipped."));
+        foreach (var (name, element) in entries)
         {
-            if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value) && (allowNegative || value >= 0))
-                into[entry.Name] = value;
+            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var value) && (allowNegative || value >= 0))
+                into[name] = value;
             else
-                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry \"{entry.Name}\" of \"{field}\" is not a usable whole number ({entry.Value.GetRawText()}); it is skipped.");
+                Debug.LogWarning($"{PPKey_MinerCardSaveData}: the entry \"{name}\" of \"{field}\" is not a usable whole number ({element.GetRawText()}); it is skipped.");
         }
     }
 }

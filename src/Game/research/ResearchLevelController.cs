@@ -56,32 +56,26 @@ public sealed class ResearchLevelController : Component
     /// <summary>Reads what can be read: an unreadable tab or level is skipped (a zero in its place) with a warning.</summary>
     private static ResearchLevelSaveData Parse(string text, ResearchDatabaseSO database)
     {
+        if (StoredJson.TryRead(text, root => ParseRoot(root, text, database), out var data, out var problem)) return data;
+        Debug.LogWarning($"\"{PP_ResearchLevelSave}\" is not JSON ({problem}); research starts from level 0 and the stored text is kept under \"{PP_ResearchLevelUnreadable}\": {text}");
+        Preferences.Game.SetString(PP_ResearchLevelUnreadable, text);
+        return new ResearchLevelSaveData();
+    }
+
+    private static ResearchLevelSaveData ParseRoot(JsonElement root, string text, ResearchDatabaseSO database)
+    {
         var data = new ResearchLevelSaveData();
-        JsonDocument doc;
-        try
+        if (root.ValueKind != JsonValueKind.Object || !StoredJson.TryFind(Members(root, "the record"), "researchLevelsList", out var tabs) || tabs.ValueKind != JsonValueKind.Array)
         {
-            doc = JsonDocument.Parse(text);
-        }
-        catch (JsonException e)
-        {
-            Debug.LogWarning($"\"{PP_ResearchLevelSave}\" is not JSON ({e.Message}); research starts from level 0 and the stored text is kept under \"{PP_ResearchLevelUnreadable}\": {text}");
+            Debug.LogWarning($"\"{PP_ResearchLevelSave}\" has no list \"researchLevelsList\"; research starts from level 0 and the stored text is kept under \"{PP_ResearchLevelUnreadable}\": {text}");
             Preferences.Game.SetString(PP_ResearchLevelUnreadable, text);
             return data;
         }
-        using (doc)
+        var t = 0;
+        foreach (var tab in tabs.EnumerateArray())
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("researchLevelsList", out var tabs) || tabs.ValueKind != JsonValueKind.Array)
-            {
-                Debug.LogWarning($"\"{PP_ResearchLevelSave}\" has no list \"researchLevelsList\"; research starts from level 0 and the stored text is kept under \"{PP_ResearchLevelUnreadable}\": {text}");
-                Preferences.Game.SetString(PP_ResearchLevelUnreadable, text);
-                return data;
-            }
-            var t = 0;
-            foreach (var tab in tabs.EnumerateArray())
-            {
-                data.researchLevelsList.Add(ParseTab(tab, t, database));
-                t++;
-            }
+            data.researchLevelsList.Add(ParseTab(tab, t, database));
+            t++;
         }
         return data;
     }
@@ -89,7 +83,7 @@ public sealed class ResearchLevelController : Component
     private static ResearchTabSave ParseTab(JsonElement tab, int t, ResearchDatabaseSO database)
     {
         var save = new ResearchTabSave();
-        if (tab.ValueKind != JsonValueKind.Object || !tab.TryGetProperty("researchLevels", out var levels) || levels.ValueKind != JsonValueKind.Array)
+        if (tab.ValueKind != JsonValueKind.Object || !StoredJson.TryFind(Members(tab, string.Create(CultureInfo.InvariantCulture, $"researchLevelsList[{t}]")), "researchLevels", out var levels) || levels.ValueKind != JsonValueKind.Array)
         {
             Debug.LogWarning($"\"{PP_ResearchLevelSave}\" researchLevelsList[{t}] is not a tab record ({tab.GetRawText()}); the tab {TabName(database, t)} starts from level 0.");
             return save;
@@ -107,6 +101,9 @@ public sealed class ResearchLevelController : Component
         }
         return save;
     }
+
+    private static List<(string Name, JsonElement Value)> Members(JsonElement obj, string path) =>
+        StoredJson.Members(obj, raw => Debug.LogWarning($"\"{PP_ResearchLevelSave}\": skipped the member {raw} of {path}: its name is not readable text."));
 
     private static string TabName(ResearchDatabaseSO database, int t) =>
         t < database.researchSOLists.Count ? $"\"{database.researchSOLists[t].tabName}\"" : string.Create(CultureInfo.InvariantCulture, $"#{t}");

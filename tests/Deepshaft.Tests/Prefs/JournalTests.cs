@@ -51,17 +51,19 @@ public sealed class JournalTests : IDisposable
     }
 
     // A bad last frame cannot be told from a write cut short by a power loss, which SQLite drops
-    // by design; only damage with frames of the log after it is reported.
+    // by design; only damage with frames of the log after it is reported. Frame 0 is the log's
+    // header: SQLite ignores a log whose header fails its check, every commit in it.
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(6, 5)]
-    [InlineData(1, 10)]
-    [InlineData(10, 0)]
-    public async Task A_log_with_a_damaged_frame_is_copied_aside_and_the_lost_commits_counted(int scribbledFrame, int lost)
+    [InlineData(null, 10, 0)]
+    [InlineData(6, 5, 5)]
+    [InlineData(1, 0, 10)]
+    [InlineData(10, 9, 0)]
+    [InlineData(0, 0, 10)]
+    public async Task A_log_with_a_damaged_frame_is_copied_aside_and_the_lost_commits_counted(int? scribbledFrame, int recovered, int lost)
     {
         await LeaveTenCommitsInTheLog();
-        if (scribbledFrame > 0)
-            SaveDamage.ScribbleWalFrame(WalPath, scribbledFrame);
+        if (scribbledFrame is { } frame)
+            SaveDamage.ScribbleWal(WalPath, frame);
         var walBytes = File.ReadAllBytes(WalPath);
 
         using var opened = PreferenceStoreOpener.Open(folder.Path, First.AddHours(1));
@@ -69,7 +71,6 @@ public sealed class JournalTests : IDisposable
         var report = opened.Report;
         Assert.Equal(OpenOutcome.Fine, report.Outcome);
         Assert.Equal(lost, report.UnrecoveredJournalChanges);
-        var recovered = scribbledFrame == 0 ? Commits : scribbledFrame - 1;
         if (lost == 0)
         {
             Assert.Null(report.DamagedJournalCopyPath);

@@ -6,10 +6,13 @@ using Deepshaft.Engine.Prefs;
 //                                "ack <space> <key> <kind> <value>" after each set that returned true
 //                                (floats as their bit pattern in hex, so the check is exact)
 //   hold <data folder>           opens the store, prints "holding" and keeps it until stdin closes
+//   commit <data folder> <count> opens the store, sets the game-state ints "c0" = 0 ... "c<count-1>",
+//                                one commit each, prints "committed" and waits to be killed, so the
+//                                commits stay in save.db-wal
 // A folder in use prints the exception's message to stderr and exits with 3.
-if (args.Length < 2 || args[0] is not ("burst" or "hold"))
+if (args.Length < 2 || args[0] is not ("burst" or "hold" or "commit"))
 {
-    Console.Error.WriteLine("usage: burst <data folder> <count> | hold <data folder>");
+    Console.Error.WriteLine("usage: burst <data folder> <count> | hold <data folder> | commit <data folder> <count>");
     return 2;
 }
 
@@ -30,6 +33,19 @@ using (opened)
     if (args[0] == "hold")
     {
         Console.WriteLine("holding");
+        Console.In.ReadToEnd();
+        return 0;
+    }
+
+    if (args[0] == "commit")
+    {
+        var commits = int.Parse(args[2], CultureInfo.InvariantCulture);
+        for (var i = 0; i < commits; i++)
+        {
+            if (!store.SetInt(KeySpace.GameState, "c" + i.ToString(CultureInfo.InvariantCulture), i))
+                return 1;
+        }
+        Console.WriteLine("committed");
         Console.In.ReadToEnd();
         return 0;
     }

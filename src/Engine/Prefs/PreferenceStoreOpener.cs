@@ -7,11 +7,14 @@ namespace Deepshaft.Engine.Prefs;
 /// Opens the save in a data folder with care for its integrity: lock the folder, open, set the
 /// pragmas, run <c>PRAGMA quick_check</c>. A damaged save is never deleted or overwritten: it is
 /// moved aside with the time in its name and the newest snapshot that passes the check is copied
-/// into place. After a good open a rolling snapshot is written (the last three are kept).
+/// into place. A write-ahead log with a damaged frame before its end is copied aside before SQLite
+/// replays what it can. After a good open a rolling snapshot is written (the last three are kept)
+/// and the log is folded into the file.
 /// </summary>
 public static class PreferenceStoreOpener
 {
     const string AsideInfix = ".damaged-";
+    const string JournalSuffix = "-wal";
     const string RestoringSuffix = ".restoring";
     const string StampFormat = "yyyyMMddTHHmmss";
 
@@ -54,18 +57,23 @@ public static class PreferenceStoreOpener
     static PreferenceStoreOpenResult OpenLocked(string folder, DateTime utc, DataFolderLock folderLock)
     {
         var savePath = Path.Combine(folder, SaveDatabase.FileName);
+        // Checked first: a folder in the save's place would make every later step fail half-way.
+        if (Directory.Exists(savePath))
+            throw new DataFolderUnavailableException(folder, $"{savePath} is a folder, not a save file; move it away and start again");
         DeleteWithSidecars(savePath + RestoringSuffix, folder);
+        SaveSnapshots.RemoveLeftovers(folder);
 
+        var journal = File.Exists(savePath) ? CheckJournal(folder, savePath, utc) : new OpenReport(OpenOutcome.Fine);
         string? damage;
         if (File.Exists(savePath))
         {
             var opened = TryOpenChecked(folder, savePath, out damage);
             if (opened is not null)
-                return Good(folder, utc, folderLock, opened, new OpenReport(OpenOutcome.Fine));
+                return Good(folder, utc, folderLock, opened, journal);
         }
         else if (!HasEarlierSave(folder, savePath))
         {
-            return Good(folder, utc, folderLock, OpenNew(folder, savePath), new OpenReport(OpenOutcome.Fine));
+            return Good(folder, utc, folderLock, OpenNew(folder, savePath), journal);
         }
         else
         {
@@ -76,17 +84,48 @@ public static class PreferenceStoreOpener
         }
 
         var movedAside = MoveAside(folder, savePath, utc);
-        foreach (var (time, snapshot) in SaveSnapshots.NewestFirst(folder))
+        foreach (var snapshot in SaveSnapshots.NewestFirst(folder))
         {
-            if (!TryRestore(folder, snapshot, savePath))
+            if (!TryRestore(folder, snapshot.Path, savePath))
                 continue;
             var restored = TryOpenChecked(folder, savePath, out var again)
-                ?? throw new DataFolderUnavailableException(folder, $"the save restored from {snapshot} failed its check ({again})");
+                ?? throw new DataFolderUnavailableException(folder, $"the save restored from {snapshot.Path} failed its check ({again})");
             return Good(folder, utc, folderLock, restored,
-                new OpenReport(OpenOutcome.Restored, damage, movedAside, time, snapshot));
+                journal with { Outcome = OpenOutcome.Restored, DamageReason = damage, MovedAsidePath = movedAside, RestoredSnapshotTime = snapshot.Time, RestoredSnapshotPath = snapshot.Path });
         }
         return new PreferenceStoreOpenResult(
-            new OpenReport(OpenOutcome.NeedsNewSaveConsent, damage, movedAside), folder, folderLock);
+            journal with { Outcome = OpenOutcome.NeedsNewSaveConsent, DamageReason = damage, MovedAsidePath = movedAside }, folder, folderLock);
+    }
+
+    /// <summary>
+    /// Reads a non-empty write-ahead log before SQLite does. When a damaged frame makes SQLite drop
+    /// commits, the log is first copied to <c>save.db-wal.damaged-&lt;time&gt;</c>: SQLite's next
+    /// writes would overwrite those frames. Returns a Fine report carrying what was found.
+    /// </summary>
+    static OpenReport CheckJournal(string folder, string savePath, DateTime utc)
+    {
+        var walPath = savePath + JournalSuffix;
+        try
+        {
+            if (!File.Exists(walPath) || new FileInfo(walPath).Length == 0)
+                return new OpenReport(OpenOutcome.Fine);
+            var lost = WriteAheadLog.UnrecoverableCommits(walPath, savePath);
+            if (lost == 0)
+                return new OpenReport(OpenOutcome.Fine);
+
+            var baseName = walPath + AsideInfix + utc.ToString(StampFormat, CultureInfo.InvariantCulture);
+            var copy = baseName;
+            for (var n = 2; File.Exists(copy); n++)
+                copy = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Copy(walPath, copy);
+            using (var written = new FileStream(copy, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                written.Flush(flushToDisk: true);
+            return new OpenReport(OpenOutcome.Fine, UnrecoveredJournalChanges: lost, DamagedJournalCopyPath: copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderUnavailableException(folder, $"the journal {walPath} cannot be checked or copied aside ({e.Message})", e);
+        }
     }
 
     static OpenedSave OpenNew(string folder, string savePath) =>
@@ -151,6 +190,9 @@ public static class PreferenceStoreOpener
             opened.Connection.Dispose();
             throw;
         }
+        // Folds the log into the file now that the save is checked and copied: a log that is empty
+        // whenever the game is not running has nothing a damaged frame could take with it.
+        SaveDatabase.TryCheckpoint(opened.Connection);
         return new PreferenceStoreOpenResult(report with { SnapshotFailure = snapshotFailure }, ToStore(folder, opened, folderLock));
     }
 
@@ -170,7 +212,8 @@ public static class PreferenceStoreOpener
     static bool HasEarlierSave(string folder, string savePath) =>
         SaveDatabase.SidecarSuffixes.Any(suffix => File.Exists(savePath + suffix))
         || SaveSnapshots.NewestFirst(folder).Count > 0
-        || Directory.EnumerateFiles(folder, SaveDatabase.FileName + AsideInfix + "*").Any();
+        || Directory.EnumerateFiles(folder, SaveDatabase.FileName + AsideInfix + "*").Any()
+        || Directory.EnumerateFiles(folder, SaveDatabase.FileName + JournalSuffix + AsideInfix + "*").Any();
 
     /// <summary>Renames the save and its -wal/-shm to <c>save.db.damaged-&lt;time&gt;</c>; returns the first path moved to, or null.</summary>
     static string? MoveAside(string folder, string savePath, DateTime utc)
@@ -228,6 +271,7 @@ public static class PreferenceStoreOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDeleteWithSidecars(temp);
             throw new DataFolderUnavailableException(folder, $"the restored save cannot be moved to {savePath} ({e.Message})", e);
         }
         return true;
@@ -244,6 +288,22 @@ public static class PreferenceStoreOpener
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderUnavailableException(folder, $"the temporary file {path} cannot be removed ({e.Message})", e);
+        }
+    }
+
+    /// <summary>Best effort, for our temporary copy when a failure is already being reported.</summary>
+    static void TryDeleteWithSidecars(string path)
+    {
+        foreach (var suffix in (string[])["", .. SaveDatabase.SidecarSuffixes])
+        {
+            try
+            {
+                File.Delete(path + suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The next start removes save.db.restoring before anything else.
+            }
         }
     }
 

@@ -86,6 +86,26 @@ internal static class SaveDatabase
         return findings is ["ok"] ? null : string.Join("; ", findings);
     }
 
+    /// <summary>
+    /// Folds the write-ahead log into the file and truncates it (<c>wal_checkpoint(TRUNCATE)</c>).
+    /// False when it could not: the log then stays as it is, whole and valid, for the next try.
+    /// </summary>
+    public static bool TryCheckpoint(SqliteConnection connection)
+    {
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            using var reader = command.ExecuteReader();
+            // One row: busy (1 when another connection kept it from finishing), log frames, frames folded.
+            return reader.Read() && reader.GetInt64(0) == 0;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
     public static void EnsureSchema(SqliteConnection connection) => Execute(connection, SchemaSql);
 
     /// <summary>Reads every entry; a row that breaks the schema's promises throws <see cref="InvalidDataException"/>.</summary>

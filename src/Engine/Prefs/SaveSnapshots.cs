@@ -4,37 +4,45 @@ using Microsoft.Data.Sqlite;
 namespace Deepshaft.Engine.Prefs;
 
 /// <summary>
-/// The rolling copies of the save in <c>snapshots/</c>, named <c>save-yyyyMMddTHHmmss.db</c> after
-/// their UTC time. Names are built from the time alone, and only files of exactly that form are
-/// listed or deleted.
+/// The rolling copies of the save in <c>snapshots/</c>, named <c>gen-000042-yyyyMMddTHHmmss.db</c>:
+/// the store's generation, one more than the highest in the folder, then the UTC time of the start
+/// that wrote it. Snapshots are ordered and pruned by generation only; the time is for the player
+/// and cannot reorder them, however wrong the clock was. Files of an earlier version,
+/// <c>save-yyyyMMddTHHmmss.db</c>, count as generation 0 (older than any numbered one) and are
+/// ordered among themselves by their time. Names are built from numbers alone, and only files of
+/// exactly these forms are listed or deleted.
 /// </summary>
 internal static class SaveSnapshots
 {
     public const string FolderName = "snapshots";
     public const int Kept = 3;
-    const string Prefix = "save-";
+    const string Prefix = "gen-";
+    const string ClockNamedPrefix = "save-";
     const string Extension = ".db";
     const string TimeFormat = "yyyyMMddTHHmmss";
+    const string GenerationFormat = "D6";
     const string TempExtension = ".tmp";
 
-    public static string FolderOf(string dataFolder) => Path.Combine(dataFolder, FolderName);
+    /// <summary>What SQLite may leave beside a temporary file it was writing when the process died.</summary>
+    static readonly string[] TempSidecars = ["", "-journal", "-wal", "-shm"];
 
-    public static string PathFor(string dataFolder, DateTime utc) =>
-        Path.Combine(FolderOf(dataFolder), Prefix + utc.ToString(TimeFormat, CultureInfo.InvariantCulture) + Extension);
+    public sealed record Snapshot(long Generation, DateTime Time, string Path);
 
-    /// <summary>Every snapshot in the folder, newest first by the time in its name.</summary>
-    public static List<(DateTime Time, string Path)> NewestFirst(string dataFolder)
+    public static string FolderOf(string dataFolder) => System.IO.Path.Combine(dataFolder, FolderName);
+
+    /// <summary>Every snapshot in the folder, newest first: by generation, then (for equal ones) by time.</summary>
+    public static List<Snapshot> NewestFirst(string dataFolder)
     {
         var folder = FolderOf(dataFolder);
-        var found = new List<(DateTime Time, string Path)>();
+        var found = new List<Snapshot>();
         if (!Directory.Exists(folder))
             return found;
-        foreach (var path in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
+        foreach (var path in Directory.EnumerateFiles(folder, "*" + Extension))
         {
-            if (TryParseName(Path.GetFileName(path), out var time))
-                found.Add((time, path));
+            if (TryParseName(System.IO.Path.GetFileName(path), out var generation, out var time))
+                found.Add(new Snapshot(generation, time, path));
         }
-        found.Sort((a, b) => b.Time.CompareTo(a.Time));
+        found.Sort((a, b) => a.Generation != b.Generation ? b.Generation.CompareTo(a.Generation) : b.Time.CompareTo(a.Time));
         return found;
     }
 
@@ -46,37 +54,109 @@ internal static class SaveSnapshots
     public static string Take(SqliteConnection connection, string dataFolder, DateTime utc)
     {
         Directory.CreateDirectory(FolderOf(dataFolder));
-        var target = PathFor(dataFolder, utc);
+        var newest = NewestFirst(dataFolder);
+        var generation = (newest.Count == 0 ? 0 : newest[0].Generation) + 1;
+        var target = System.IO.Path.Combine(FolderOf(dataFolder),
+            Prefix + generation.ToString(GenerationFormat, CultureInfo.InvariantCulture) + "-" + utc.ToString(TimeFormat, CultureInfo.InvariantCulture) + Extension);
         var temp = target + TempExtension;
         File.Delete(temp);
-        using (var command = connection.CreateCommand())
+        try
         {
-            command.CommandText = "VACUUM INTO $path;";
-            command.Parameters.AddWithValue("$path", temp);
-            command.ExecuteNonQuery();
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = "VACUUM INTO $path;";
+                command.Parameters.AddWithValue("$path", temp);
+                command.ExecuteNonQuery();
+            }
+            using (var written = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                written.Flush(flushToDisk: true);
+            File.Move(temp, target);
         }
-        using (var written = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-            written.Flush(flushToDisk: true);
-        File.Move(temp, target, overwrite: true);
-        Prune(dataFolder, target);
+        catch
+        {
+            // Best effort: whatever is left is removed at the next start.
+            TryDeleteTemp(temp);
+            throw;
+        }
+        Prune(dataFolder);
         return target;
     }
 
-    // The snapshot just written always stays, even when a clock set back gave it an older name.
-    static void Prune(string dataFolder, string justWritten)
+    /// <summary>
+    /// Deletes the temporary files (and SQLite's journals of them) of snapshots that were cut short
+    /// by a kill or a full disk. One that cannot be deleted now is tried again at the next start; a
+    /// folder that refuses deletes refuses the new snapshot too, and that is reported.
+    /// </summary>
+    public static void RemoveLeftovers(string dataFolder)
     {
-        var others = NewestFirst(dataFolder).Where(s => s.Path != justWritten);
-        foreach (var (_, path) in others.Skip(Kept - 1))
-            File.Delete(path);
+        var folder = FolderOf(dataFolder);
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var path in Directory.EnumerateFiles(folder, "*" + TempExtension + "*"))
+        {
+            if (IsLeftover(System.IO.Path.GetFileName(path)))
+                TryDelete(path);
+        }
     }
 
-    static bool TryParseName(string fileName, out DateTime utc)
+    static bool IsLeftover(string fileName)
     {
-        utc = default;
-        if (!fileName.StartsWith(Prefix, StringComparison.Ordinal) || !fileName.EndsWith(Extension, StringComparison.Ordinal))
-            return false;
-        var stamp = fileName[Prefix.Length..^Extension.Length];
-        return DateTime.TryParseExact(stamp, TimeFormat, CultureInfo.InvariantCulture,
-            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
+        foreach (var sidecar in TempSidecars)
+        {
+            var suffix = TempExtension + sidecar;
+            if (fileName.EndsWith(suffix, StringComparison.Ordinal) && TryParseName(fileName[..^suffix.Length], out _, out _))
+                return true;
+        }
+        return false;
     }
+
+    static void TryDeleteTemp(string temp)
+    {
+        foreach (var sidecar in TempSidecars)
+        {
+            if (File.Exists(temp + sidecar))
+                TryDelete(temp + sidecar);
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's clean-up.
+        }
+    }
+
+    static void Prune(string dataFolder)
+    {
+        foreach (var snapshot in NewestFirst(dataFolder).Skip(Kept))
+            File.Delete(snapshot.Path);
+    }
+
+    static bool TryParseName(string fileName, out long generation, out DateTime utc)
+    {
+        generation = 0;
+        utc = default;
+        if (!fileName.EndsWith(Extension, StringComparison.Ordinal))
+            return false;
+        var stem = fileName[..^Extension.Length];
+        if (stem.StartsWith(ClockNamedPrefix, StringComparison.Ordinal))
+            return TryParseTime(stem[ClockNamedPrefix.Length..], out utc);
+        if (!stem.StartsWith(Prefix, StringComparison.Ordinal))
+            return false;
+        var parts = stem[Prefix.Length..].Split('-');
+        return parts.Length == 2
+            && parts[0].Length is >= 6 and <= 18 && parts[0].All(char.IsAsciiDigit)
+            && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out generation)
+            && generation > 0
+            && TryParseTime(parts[1], out utc);
+    }
+
+    static bool TryParseTime(string stamp, out DateTime utc) =>
+        DateTime.TryParseExact(stamp, TimeFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
 }

@@ -93,7 +93,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         return true;
     }
 
-    /// <summary>Closes the file (SQLite folds the WAL back into it) and releases the data folder.</summary>
+    /// <summary>Folds the WAL back into the file and empties it, closes the file and releases the data folder.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -101,6 +101,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         disposed = true;
         upsert.Dispose();
         delete.Dispose();
+        // SQLite also checkpoints when its last connection closes; doing it here first does not
+        // depend on that (a statement left open would defer the close and its checkpoint).
+        SaveDatabase.TryCheckpoint(connection);
         connection.Dispose();
         folderLock.Dispose();
     }

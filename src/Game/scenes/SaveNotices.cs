@@ -6,12 +6,14 @@ using Deepshaft.Engine.Prefs;
 namespace Deepshaft.Game;
 
 /// <summary>
-/// Tells the player about the save: a banner when a write could not be saved, a notice when a
-/// damaged save was restored from a backup, and the question before a new save replaces a lost one.
+/// Tells the player about the save: a banner when a write could not be saved or a start's backup
+/// could not be written, a notice when a damaged save was restored from a backup or recent changes
+/// were lost from a damaged journal, and the question before a new save replaces a lost one.
 /// </summary>
 public sealed class SaveNotices : PersistentSingleton<SaveNotices>
 {
     public const string CouldNotSaveText = "Could not save";
+    public const string NoBackupText = "No backup could be written this time";
     public const float BannerSeconds = 6f;
 
     public GameObject banner = null!;
@@ -51,13 +53,39 @@ public sealed class SaveNotices : PersistentSingleton<SaveNotices>
         if (bannerLeft <= 0f) banner.SetActive(false);
     }
 
+    /// <summary>What the start found, told once: the restored save or the journal's loss, and a backup that could not be written.</summary>
+    public void Announce(OpenReport report)
+    {
+        if (report.Outcome == OpenOutcome.Restored) ShowRestored(report);
+        else if (report.UnrecoveredJournalChanges > 0) ShowJournalLoss(report);
+        if (report.SnapshotFailure is { } failure)
+        {
+            Debug.LogWarning($"No backup of the save could be written this time: {failure.Message}");
+            bannerText.text = NoBackupText;
+            banner.SetActive(true);
+            bannerLeft = BannerSeconds;
+        }
+    }
+
     public void ShowRestored(OpenReport report)
     {
+        restoredPanel.Title.text = "Save restored";
         var when = report.RestoredSnapshotTime is { } t
             ? t.ToString("d MMM yyyy, HH:mm 'UTC'", CultureInfo.InvariantCulture)
             : "an earlier start";
         var aside = report.MovedAsidePath is null ? "" : $"\n\nThe damaged file was kept as {Path.GetFileName(report.MovedAsidePath)}.";
         restoredText.text = $"Your save file was damaged, so the backup from {when} was restored. Progress made after that backup is lost.{aside}";
+        restoredPanel.PopUp.AppearAnimation();
+    }
+
+    private void ShowJournalLoss(OpenReport report)
+    {
+        var lost = report.UnrecoveredJournalChanges;
+        Debug.LogWarning(string.Create(CultureInfo.InvariantCulture,
+            $"{lost} recent changes could not be recovered from a damaged journal; it was copied to {report.DamagedJournalCopyPath}."));
+        restoredPanel.Title.text = "Save recovered";
+        restoredText.text = string.Create(CultureInfo.InvariantCulture,
+            $"{lost} recent {(lost == 1 ? "change" : "changes")} could not be recovered from a damaged journal; a copy was kept beside the save.");
         restoredPanel.PopUp.AppearAnimation();
     }
 

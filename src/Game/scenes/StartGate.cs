@@ -22,7 +22,7 @@ public sealed class StartGate : Component
             });
             return;
         }
-        if (context.SaveReport.Outcome == OpenOutcome.Restored) SaveNotices.instance!.ShowRestored(context.SaveReport);
+        SaveNotices.instance!.Announce(context.SaveReport);
         Proceed();
     }
 

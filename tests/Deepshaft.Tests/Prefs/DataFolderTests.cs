@@ -62,20 +62,29 @@ public sealed class DataFolderTests : IDisposable
         Assert.StartsWith($"The data folder {dataFolder} cannot be used: it cannot be created", error.Message);
     }
 
-    [Fact]
-    public void A_save_path_that_is_not_a_file_is_reported_and_left_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_is_a_folder_is_named_as_such_and_nothing_is_left_behind(bool withSnapshot)
     {
+        if (withSnapshot)
+            PreferenceStoreOpener.Open(folder.Path, Now.AddHours(-1)).Dispose();
+        File.Delete(folder.File("save.db"));
         Directory.CreateDirectory(folder.File("save.db"));
+        var before = Entries();
 
         var error = Assert.Throws<DataFolderUnavailableException>(() => PreferenceStoreOpener.Open(folder.Path, Now));
 
-        Assert.Contains("save.db", error.Message);
-        Assert.True(Directory.Exists(folder.File("save.db")));
-        Assert.Empty(Directory.GetFiles(folder.Path, "save.db.damaged-*"));
+        Assert.Equal($"The data folder {folder.Path} cannot be used: {folder.File("save.db")} is a folder, not a save file; move it away and start again.", error.Message);
+        Assert.Equal(before, Entries());
         // The failed open released the folder again.
         Directory.Delete(folder.File("save.db"));
         PreferenceStoreOpener.Open(folder.Path, Now).Dispose();
     }
+
+    // Everything in the data folder but the lock file, which every open makes and keeps.
+    string[] Entries() => Directory.GetFileSystemEntries(folder.Path, "*", SearchOption.AllDirectories)
+        .Where(p => Path.GetFileName(p) != "save.lock").Order(StringComparer.Ordinal).ToArray();
 
     public void Dispose() => folder.Dispose();
 }

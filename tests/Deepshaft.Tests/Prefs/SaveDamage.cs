@@ -40,6 +40,22 @@ public static class SaveDamage
         }
     }
 
+    /// <summary>The length of one write-ahead log frame: its 24-byte header and one page.</summary>
+    public const int WalFrameSize = 24 + PageSize;
+
+    /// <summary>
+    /// Overwrites bytes inside the page of frame <paramref name="frame"/> (1-based) of a write-ahead
+    /// log, leaving the frame's header as it was; frame 0 overwrites the log header's checkpoint
+    /// sequence number instead.
+    /// </summary>
+    public static void ScribbleWal(string walPath, int frame)
+    {
+        using var file = new FileStream(walPath, FileMode.Open);
+        Assert.True(file.Length >= 32 + frame * WalFrameSize, "the log has no such frame");
+        file.Position = frame == 0 ? 12 : 32 + (frame - 1) * WalFrameSize + 24 + 200;
+        file.Write(Enumerable.Repeat((byte)0xA5, frame == 0 ? 4 : 16).ToArray());
+    }
+
     /// <summary>
     /// Overwrites the header and cell pointers of a b-tree page in the middle of the file. Page 1
     /// (the schema) stays intact, so the file opens and reads its schema; only a walk over the

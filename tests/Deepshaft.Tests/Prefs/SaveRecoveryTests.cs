@@ -30,8 +30,9 @@ public sealed class SaveRecoveryTests : IDisposable
         }
     }
 
+    /// <summary>The snapshot start n wrote: the store's generation n + 1, with the start's time in its name.</summary>
     string SnapshotOf(int n) =>
-        Path.Combine(folder.Path, "snapshots", string.Create(CultureInfo.InvariantCulture, $"save-{Start(n):yyyyMMdd'T'HHmmss}.db"));
+        Path.Combine(folder.Path, "snapshots", string.Create(CultureInfo.InvariantCulture, $"gen-{n + 1:D6}-{Start(n):yyyyMMdd'T'HHmmss}.db"));
 
     public static TheoryData<string, string?> Damages => new()
     {
@@ -160,7 +161,7 @@ public sealed class SaveRecoveryTests : IDisposable
             PreferenceStoreOpener.Open(folder.Path, Start(n)).Dispose();
 
         var names = Directory.GetFiles(Path.Combine(folder.Path, "snapshots")).Select(Path.GetFileName).Order();
-        Assert.Equal(["notes.txt", "save-20261229T230000.db", "save-20261230T000000.db", "save-20261230T010000.db"], names);
+        Assert.Equal(["gen-000004-20261229T230000.db", "gen-000005-20261230T000000.db", "gen-000006-20261230T010000.db", "notes.txt"], names);
     }
 
     public void Dispose() => folder.Dispose();

@@ -61,26 +61,26 @@ public sealed class HttpRemoteConfig : IRemoteConfig
         };
     }
 
-    /// <summary>Reads a reply: a JSON object whose every value is a string. Anything else is refused whole.</summary>
+    /// <summary>
+    /// Reads a reply: a JSON object whose every value is a string. Anything else is refused whole, and so
+    /// is a name or text whose escapes name no text (half a surrogate pair).
+    /// </summary>
     public static bool TryParse(string json, out IReadOnlyDictionary<string, string> values)
     {
-        values = new Dictionary<string, string>();
-        try
+        var read = StoredJson.TryRead(json, ReadTexts, out var texts, out _) && texts is not null;
+        values = read ? texts! : new Dictionary<string, string>();
+        return read;
+    }
+
+    private static Dictionary<string, string>? ReadTexts(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return null;
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
-            var result = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String) return false;
-                result[property.Name] = property.Value.GetString()!;
-            }
-            values = result;
-            return true;
+            if (property.Value.ValueKind != JsonValueKind.String) return null;
+            result[property.Name] = property.Value.GetString()!;
         }
-        catch (JsonException)
-        {
-            return false;
-        }
+        return result;
     }
 }

@@ -87,9 +87,11 @@ public sealed class RemoteValueParserTests
     [InlineData("""["1_25"]""", false)]
     [InlineData("not json", false)]
     [InlineData("", false)]
+    [InlineData("""{"UpgradeCost":"\ud800"}""", false)]
+    [InlineData("""{"\udfff":"1_25"}""", false)]
     public void A_reply_is_read_only_as_an_object_of_texts(string json, bool ok)
     {
         Assert.Equal(ok, HttpRemoteConfig.TryParse(json, out var values));
-        if (json.Contains("UpgradeCost", StringComparison.Ordinal)) Assert.Equal("1_25", values["UpgradeCost"]);
+        if (ok && json.Contains("UpgradeCost", StringComparison.Ordinal)) Assert.Equal("1_25", values["UpgradeCost"]);
     }
 }

@@ -134,6 +134,7 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         yield return ("WindowWidth", Plain, Int, Run.Window);
         yield return ("WindowHeight", Plain, Int, Run.Window);
 
+        yield return Mines("GameFirstOpen", Int);
         yield return ("GameFirstOpen", Game, Int, Run.Services);
     }
 

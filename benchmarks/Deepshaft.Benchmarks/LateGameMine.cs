@@ -1,7 +1,12 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Benchmarks;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Formatting;
 
 namespace Deepshaft.Benchmarks;
 

@@ -3,7 +3,9 @@ using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Desktop;
 

@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Art;
 
 /// <summary>The mine's props, painted in code: the lamp's glow, the deposit chute, the elevator cabin, the cart and the tools.</summary>
 public static class MineArt

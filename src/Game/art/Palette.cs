@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Art;
 
 /// <summary>The game's colours, one place for the whole look.</summary>
 public static class Palette

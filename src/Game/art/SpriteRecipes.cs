@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Art;
 
 /// <summary>
 /// The game's pictures, painted in code into the host's atlas the first time they are asked for.

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Art;
 
 /// <summary>The pictures of continents and mines, painted in code from their authored colours.</summary>
 public static class WorldArt

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>One possible outcome of a boost chest, drawn with a chance proportional to its weight.</summary>
 public sealed record ActiveBoostChestElement(ActiveBoostSO activeBoostSO, float weight);

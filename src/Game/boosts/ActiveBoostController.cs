@@ -1,7 +1,8 @@
 using System.Collections;
 using Deepshaft.Engine;
+using Deepshaft.Game.TrustedTime;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>
 /// Holds the running boosts and the inventory of the gameplay scene, and drops boosts whose time

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>Every boost kind; a kind's position in the list is its index in the save record.</summary>
 public sealed class ActiveBoostDatabase(IReadOnlyList<ActiveBoostSO> activeBoosts)

@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Rewards;
+using Deepshaft.Game.TrustedTime;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>
 /// One kind of consumable timed boost. The record is shared for the run; its count and running

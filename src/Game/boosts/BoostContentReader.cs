@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>Reads and checks the boost kinds and boost chests of boosts.json.</summary>
 internal static class BoostContentReader

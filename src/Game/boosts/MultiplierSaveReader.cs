@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>
 /// Reads a stored multiplier record entry by entry, so one damaged entry costs only itself:

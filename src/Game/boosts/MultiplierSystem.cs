@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using Deepshaft.Engine;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Boosts;
 
 /// <summary>
 /// Owns the global money multiplier of the gameplay scene and the stored state of every income

@@ -1,4 +1,8 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.World;
+
+namespace Deepshaft.Game.Cards;
 
 /// <summary>Reads and checks cards.json: worker kinds with their default cards, level tables, extra income effects and cards.</summary>
 internal static class MinerCardContentReader

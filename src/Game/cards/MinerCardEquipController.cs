@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>The equipped card of every worker kind, and the extra income the equipped cards give.</summary>
 public sealed class MinerCardEquipController : Component

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>The copies the player owns of every card (0 = not owned).</summary>
 public sealed class MinerCardLevelController : Component

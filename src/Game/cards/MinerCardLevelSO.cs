@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>One row of a level table.</summary>
 /// <param name="cost">copies needed to reach this level from the previous one</param>

@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>
 /// The gameplay scene's owner of the miner cards: it loads the saved copies and equipped cards on

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>
 /// Builds the card panel: a tab per worker kind, and a scrolling grid of that kind's cards with

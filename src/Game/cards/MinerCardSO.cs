@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Resources;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>
 /// One collectible card: a worker look of one kind with a rarity, a level table and maybe an extra

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>Reads and writes the card state as indented JSON under one game-state key.</summary>
 public sealed class MinerCardSaveController : Component

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>One card on the card panel: its look, title, rarity, level, copies toward the next level, and the equip control.</summary>
 public sealed class MinerCardView : Component

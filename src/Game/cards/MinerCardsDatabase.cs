@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>Every card in content order; a card's position is its saved index.</summary>
 public sealed class MinerCardsDatabase(IReadOnlyList<MinerCardSO> minerCards)

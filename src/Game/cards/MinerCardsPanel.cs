@@ -1,7 +1,9 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>The card panel's controller: the tab of each worker kind, its cards, and the redraw when cards change.</summary>
 public sealed class MinerCardsPanel : Component

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>What a card's worker wears on its head.</summary>
 public enum MinerHeadwear { Helmet, Hat, Goggles, Bandana, Crown }

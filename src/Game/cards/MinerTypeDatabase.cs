@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>The worker kinds in the card panel's tab order, and the three the game names.</summary>
 public sealed class MinerTypeDatabase(IReadOnlyList<MinerTypeSO> minerTypes, MinerTypeSO shaft, MinerTypeSO elevator, MinerTypeSO warehouse)

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Cards;
 
 /// <summary>A kind of worker (shaft miners, the elevator operator, warehouse workers); cards belong to one kind.</summary>
 public sealed class MinerTypeSO(string name, string minerTypeName, MinerProp prop, MinerLook defaultLook)

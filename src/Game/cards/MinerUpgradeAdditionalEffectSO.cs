@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.World;
+
+namespace Deepshaft.Game.Cards;
 
 /// <summary>A card's extra factor on the money of each warehouse delivery, everywhere or in one continent.</summary>
 public sealed class MinerUpgradeAdditionalEffectSO(ContinentSO? continentSO, IReadOnlyList<float> values, float additionalEffectValueIncrease)

@@ -1,7 +1,7 @@
 using System.Collections;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation;
 
 /// <summary>
 /// Loads scenes by build index behind the loading screen. The cover <see cref="placeHolder"/> hides

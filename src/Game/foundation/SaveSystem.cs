@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation;
 
 /// <summary>
 /// The typed front of the game-state key space: one save, one load with a default, one delete.

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation;
 
 /// <summary>
 /// Holds the static <c>instance</c> of a manager. Creating the component stores it there, replacing

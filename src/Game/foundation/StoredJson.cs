@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation;
 
 /// <summary>
 /// The guard every reader of a stored JSON record shares. The store's text is outside input, and

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation;
 
 /// <summary>Owns pause, the time scale, the frame pacing and the ad-free flag.</summary>
 public sealed class SystemManager : PersistentSingleton<SystemManager>

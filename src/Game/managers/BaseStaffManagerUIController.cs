@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// The base of the manager panels, and the home of what they share: the signal that a station's manager changed

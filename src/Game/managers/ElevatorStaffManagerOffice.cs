@@ -1,4 +1,7 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Upgrades;
+
+namespace Deepshaft.Game.Managers;
 
 /// <summary>The elevator's manager office: its manager keeps the operator travelling and boosts it.</summary>
 public sealed class ElevatorStaffManagerOffice : StaffManagerOffice

@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Services;
+
+namespace Deepshaft.Game.Managers;
 
 /// <summary>The hiring price of one station kind: <see cref="baseCost"/> × <see cref="Coef"/> ^ hires so far.</summary>
 public sealed class HireDatabase(float baseCost, float coef)

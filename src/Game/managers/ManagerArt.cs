@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>The managers' pictures, painted in code: portraits, standing figures, ability icons, rank badges and the seat.</summary>
 public static class ManagerArt

@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+
+namespace Deepshaft.Game.Managers;
 
 /// <summary>Everything a hire is drawn from: the station kinds' ability categories, the portraits and the names.</summary>
 public sealed class ManagerAttributeDatabase(IReadOnlyList<ManagerPlaceCategory> managerPlaceCategories, ManagerType[] managerTypes, string[] names, string[] surnames)

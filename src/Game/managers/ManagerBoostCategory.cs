@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>An ability category of a station kind: its name, icon, card line template and per-rank values.</summary>
 public sealed class ManagerBoostCategory(string name, string iconName, IReadOnlyList<ManagerLevel> managerLevels, string filler = "#1")

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>The looks of the three ranks, each list indexed by <see cref="ManagerLevelsEnum"/>.</summary>
 public sealed class ManagerCardVisualDatabase(ManagerCardVisual[] cardVisuals, ManagerBoostVisual[] boostVisuals)

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>The managers' authored data: what hires are drawn from, the ranks' looks and each station kind's hiring price.</summary>
 public sealed class ManagerContent(ManagerAttributeDatabase attributes, ManagerCardVisualDatabase cardVisuals, IReadOnlyDictionary<string, HireDatabase> hireDatabases, string priceAbilityName)

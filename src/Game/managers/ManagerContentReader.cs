@@ -1,6 +1,7 @@
 using System.Globalization;
+using Deepshaft.Game.Foundation.Content;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>Reads and checks managers.json.</summary>
 internal static class ManagerContentReader

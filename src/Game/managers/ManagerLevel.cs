@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>One rank's candidate values for an ability category, and the rank's weight in the draw.</summary>
 public sealed class ManagerLevel(ManagerLevelsEnum level, float[] multiply, float[] boostDuration, float[] cooldownDuration, int possibility = 1)

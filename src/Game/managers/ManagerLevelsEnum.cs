@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>A manager's rank, stored as its int; also the index into the per-rank visuals.</summary>
 public enum ManagerLevelsEnum

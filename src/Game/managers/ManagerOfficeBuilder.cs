@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// Gives the mine's stations their manager offices for the gameplay scene: the office on the station, its seat drawn

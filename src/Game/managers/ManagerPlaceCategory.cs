@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>A station kind's ability categories; <see cref="name"/> is the kind as the hiring panel names it.</summary>
 public sealed class ManagerPlaceCategory(string name, IReadOnlyList<ManagerBoostCategory> branches)

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Services;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// The manager seat drawn at a station: a round portrait frame (an empty outline while nobody sits there), and with a

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>A manager's looks: the portrait on cards and seats, and the figure standing at the station.</summary>
 public sealed class ManagerType(string name, ManagerLook look)

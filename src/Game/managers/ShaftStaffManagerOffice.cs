@@ -1,6 +1,8 @@
 using System.Globalization;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>A shaft's manager office: its manager keeps the shaft's miners digging and boosts all of them.</summary>
 public sealed class ShaftStaffManagerOffice : StaffManagerOffice

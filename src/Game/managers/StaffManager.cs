@@ -1,7 +1,9 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// One hired manager: who it is, what its timed ability multiplies, and where that ability's clock stands.

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// A station's seat for one manager. While a manager sits here the station's workers loop on their own; the office

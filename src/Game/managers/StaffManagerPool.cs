@@ -1,7 +1,8 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Resources;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// The hired managers of one station kind in one mine that sit at no station, highest rank first, and that kind's

@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers;
 
 /// <summary>
 /// What the manager panels do to the mine's managers: hire, seat a pooled manager at a station, send a seated one

@@ -1,4 +1,7 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Upgrades;
+
+namespace Deepshaft.Game.Managers;
 
 /// <summary>The warehouse's manager office: its manager keeps the transporters going and boosts all of them.</summary>
 public sealed class WarehouseStaffManagerOffice : StaffManagerOffice

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Cards;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// What every worker shares: its stats, the factors a manager's ability and the equipped card put

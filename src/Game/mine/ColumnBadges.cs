@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The round shaft-number badges down the elevator column, one at every shaft place, over the elevator's cable.</summary>
 public sealed class ColumnBadges : Component, IWorldDrawable

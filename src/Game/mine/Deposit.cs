@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>Ore held between two stations. Its contents live in memory only: a new scene load starts empty.</summary>
 public class Deposit : Component

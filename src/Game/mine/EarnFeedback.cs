@@ -1,7 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// Floating "+amount" numbers: each pops at a point with the currency's icon, rises and fades on game

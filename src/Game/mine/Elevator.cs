@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// The mine's elevator: a tap starts one trip of its operator; while a manager runs it, a loop

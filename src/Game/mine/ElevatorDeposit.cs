@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The mine's surface deposit between the elevator and the warehouse; its effect plays while warehouse workers load.</summary>
 public sealed class ElevatorDeposit : Deposit

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// The elevator's operator: goes down the column stopping at every shaft deposit from the top,

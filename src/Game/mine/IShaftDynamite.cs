@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// The countdown that opens the next shaft. It keys its saved end time by the shaft-world name and

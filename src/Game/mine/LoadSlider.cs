@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>A carried load drawn against the worker's capacity: a thin bar beside the worker.</summary>
 public sealed class LoadSlider : Component, IWorldDrawable

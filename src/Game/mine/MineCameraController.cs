@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// Scrolls the mine vertically with the mouse wheel and by dragging, clamped so the view never

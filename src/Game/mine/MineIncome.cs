@@ -1,4 +1,9 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.World;
+
+namespace Deepshaft.Game.Mine;
 
 /// <summary>What a warehouse unload earns: the load times research, the multiplier system and the equipped cards' extra factors.</summary>
 public static class MineIncome

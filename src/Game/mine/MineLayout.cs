@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>Where things sit in the mine, in world units (the canvas scale, y down, 0 at the top of the sky).</summary>
 public static class MineLayout

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The small drawn parts the mine's builders put together: a shape or a sprite on an object of its own.</summary>
 internal static class MineParts

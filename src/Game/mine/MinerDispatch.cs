@@ -1,7 +1,7 @@
 using System.Collections;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// The send routine a station runs over its workers: each idle worker is sent on its cycle, a short

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// An amount shown over a station in the world: the current continent's currency icon and the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// A station's progress ring: shown while a loading, unloading or dig runs, its arc closing clockwise

@@ -1,4 +1,8 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
+
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The price of opening a shaft; read through <see cref="Gold"/> and <see cref="Money"/>, which apply the current continent's cost factor.</summary>
 public readonly record struct ShaftCost(double gold, double money)

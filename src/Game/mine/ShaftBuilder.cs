@@ -1,8 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using static Deepshaft.Game.MineParts;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Content;
+using static Deepshaft.Game.Mine.MineParts;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// Makes the mine's shafts for the gameplay scene: the shaft manager with the first shaft, whose

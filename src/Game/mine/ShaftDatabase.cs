@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The shafts a mine position can have, in shaft order; its length is the mine's most shafts.</summary>
 public sealed class ShaftDatabase(IReadOnlyList<ShaftAttribute> shafts)

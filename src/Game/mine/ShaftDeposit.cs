@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>A shaft's deposit at the column end: a pile shown while it holds ore, and a chute that tilts while the elevator loads.</summary>
 public sealed class ShaftDeposit : Deposit

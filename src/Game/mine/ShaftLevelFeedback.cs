@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>A shaft's number on the elevator column, in a round badge.</summary>
 public sealed class ShaftLevelFeedback : Component, IWorldDrawable

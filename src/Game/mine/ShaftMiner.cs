@@ -1,7 +1,10 @@
 using System.Collections;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>A digging worker: walks to the ore face, digs a full load, carries it back and drops it into the shaft's deposit.</summary>
 public sealed class ShaftMiner : BaseMiner

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// The workers' animator states, built in code: standing with a slow breath, a two-step walking bob,

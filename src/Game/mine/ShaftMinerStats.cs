@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The three level stats of a worker, as the station's upgrade sets them.</summary>
 public sealed record ShaftMinerStats(double moveSpeed, double collectCapacity, double collectPerSecond)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Cards;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>What a new shaft miner is made from: its kind and drawn size.</summary>
 public sealed class ShaftMinerTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>What a new shaft is made from: the miners it will make.</summary>
 public sealed class ShaftTemplate

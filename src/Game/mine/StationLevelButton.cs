@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// A station's level pill in the mine ("Lv 12"): drawn in world space beside the station, and a

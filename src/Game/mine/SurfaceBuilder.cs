@@ -1,8 +1,12 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using static Deepshaft.Game.MineParts;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Upgrades;
+using static Deepshaft.Game.Mine.MineParts;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>The surface stations made by <see cref="SurfaceBuilder.Build"/>.</summary>
 public sealed record MineSurface(Elevator Elevator, ElevatorDeposit ElevatorDeposit, Warehouse Warehouse)

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>A warehouse worker: walks to the elevator deposit, loads ore, walks back and turns the load into money.</summary>
 public sealed class WarehouseMiner : BaseMiner

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Cards;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>What a new warehouse worker is made from: its kind, drawn size, stats and where its earnings pop up.</summary>
 public sealed class WarehouseMinerTemplate

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// A station whose workers are sent out by the shared send routine: a tap sends every idle worker once;

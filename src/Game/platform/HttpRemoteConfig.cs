@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>
 /// Remote settings fetched with one HTTPS GET from the configured address, which answers with a

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>The world-time requests of play: the running host's HTTP client, certificate validation on.</summary>
 public sealed class HttpWorldTimeSource : IWorldTimeSource

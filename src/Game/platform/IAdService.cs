@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>
 /// The ad mediation service as the game uses it: interstitials, rewarded videos and a bottom

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>The game's reports to the analytics service, one call per kind of event the game sends.</summary>
 public interface IAnalytics

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>Informational diagnostic messages for the analytics service's error events.</summary>
 public interface IAnalyticsDiagnostics

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>The feedback patterns the game asks the device's vibration for.</summary>
 public enum HapticPreset { LightSelection, Selection, Soft, Rigid, Success, Warning, Failure, Heavy }

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>Remote settings: text values by key, the same for a whole session once they arrived.</summary>
 public interface IRemoteConfig

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>Sends the trusted clock's GET requests; every result is handed over on the main thread.</summary>
 public interface IWorldTimeSource

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Services;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>
 /// The remote settings we serve ourselves while no remote-settings address is set: the values of the

@@ -3,8 +3,9 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Deepshaft.Engine;
+using Deepshaft.Game.TrustedTime;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>
 /// The world-time services of the offline clock: an HTTP responder on 127.0.0.1 and a free port

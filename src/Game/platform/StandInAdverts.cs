@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Platform;
 
 /// <summary>One invented product the advert stand-in shows: its words, colours and emblem.</summary>
 public sealed record StandInAdvert(string Headline, string Tagline, string BannerText, Color Background, Color Accent, Func<Sprite> Emblem);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>The research panel's pictures, painted in code: a round badge per research with its own mark, and the lock.</summary>
 public static class ResearchArt

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>The researches of one tab, in unlock order.</summary>
 public sealed class ResearchSOList(string tabName, IReadOnlyList<ResearchSO> researchSOs)

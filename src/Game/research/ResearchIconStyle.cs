@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>The pictures a research icon can show.</summary>
 public enum ResearchIconShape { Coins, Ore, Fuse, Powder, Skip, Hourglass, Tank, Double, Screen }

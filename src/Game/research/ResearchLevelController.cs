@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>
 /// Loads and stores the research levels under "ResearchLevels", as the compact JSON of

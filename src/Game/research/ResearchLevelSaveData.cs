@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>The stored levels of every tab, in database order; stored as JSON under "ResearchLevels".</summary>
 public sealed class ResearchLevelSaveData

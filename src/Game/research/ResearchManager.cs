@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>
 /// The owner of research in the gameplay scene: loads and stores the levels, answers level, lock and

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Resources;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>
 /// The research panel's state: the research-point amounts at the top, the tabs and their rows, all

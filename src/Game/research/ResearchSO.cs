@@ -1,7 +1,8 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Resources;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>
 /// One research: its texts, the research-point currency its levels are paid in, its ladder and its icon.

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>
 /// Turns the levels of the researches named here into the factors other systems apply. Every factor is

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Research;
 
 /// <summary>One rung of a research ladder: its price in research points and the stat value (a percentage) it gives.</summary>
 public sealed record ResearchLevel(int cost, int value);

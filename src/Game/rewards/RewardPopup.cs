@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards;
 
 /// <summary>
 /// Where granted rewards are shown. Until the reward pop-up panel exists, the line is logged so the

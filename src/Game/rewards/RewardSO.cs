@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards;
 
 /// <summary>One line of the reward pop-up: what was received and how many.</summary>
 public sealed record PopupData(string Title, string ItemCount, Sprite? Icon);

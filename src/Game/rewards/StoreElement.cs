@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards;
 
 /// <summary>One entry of a store list: a title and a price label that rewards and costs write into.</summary>
 public sealed class StoreElement : Component

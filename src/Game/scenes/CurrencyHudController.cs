@@ -1,7 +1,13 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>
 /// The HUD's amounts: the current continent's currency, gold and the two research point kinds,

@@ -1,7 +1,12 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>Wires the game into a host: its settings, the save report and the three scenes by build index.</summary>
 public static class DeepshaftGame

@@ -1,6 +1,19 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
+using Deepshaft.Game.WorldMap;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>Build index 2: the current mine — camera, scenery, the mine's picture, the HUD, the world map and the world.</summary>
 public static class GameplayScene

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>Keeps the loading screen alive while it shows: the bar fills and the emblem pulses, on real time.</summary>
 public sealed class LoadingBarMotion : Component

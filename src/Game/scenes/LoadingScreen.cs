@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>
 /// Builds the loading screen of <see cref="GameSceneManager"/>: the cover shown until the first load,

@@ -1,6 +1,13 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Upgrades.Panels;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>
 /// Builds the working mine of the gameplay scene: the shafts with their upgrades, manager offices

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>
 /// Tells the player about the save: a banner when a write could not be saved or a start's backup

@@ -1,7 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>
 /// Holds the start scene until the save is settled, then hands over to the connectivity gate. A save that

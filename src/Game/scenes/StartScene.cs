@@ -1,6 +1,12 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Scenes;
 
 /// <summary>Build index 0: the persistent managers, the save notices and the gate that loads the gameplay scene.</summary>
 public static class StartScene

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Services;
 
 /// <summary>
 /// Turns the remote settings into the game's static settings once per session: cost coefficients,

@@ -1,7 +1,10 @@
 using System.Collections;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Services;
 
 /// <summary>
 /// The game's one gate to the ad mediation service: keeps an interstitial and a rewarded video

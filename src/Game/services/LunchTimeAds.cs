@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Services;
 
 /// <summary>A countdown overlay that ends in an interstitial request.</summary>
 public sealed class LunchTimeAds : Component

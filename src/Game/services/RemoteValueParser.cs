@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Services;
 
 /// <summary>How the text of one remote setting is read.</summary>
 public enum RemoteValueKind

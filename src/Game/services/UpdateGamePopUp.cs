@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Services;
 
 /// <summary>The panel that stops an outdated build and offers the store page. It cannot be closed.</summary>
 public static class UpdateGamePopUp

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>
 /// The build's settings. Defaults are in code; an optional settings.json in the data folder

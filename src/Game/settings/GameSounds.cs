@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>The game's sounds, synthesised once per process and shared: clips never change.</summary>
 public static class GameSounds

@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>
 /// Plays the game's haptic presets on the device, while the player's vibration switch is on. One

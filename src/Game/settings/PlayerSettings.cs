@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>
 /// The player's switches, kept in the plain preferences: sound, music, vibration and reduced motion.

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>The settings panel of the bottom bar: the player's four switches and the game's version at its foot.</summary>
 public static class SettingsPanel

@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>
 /// One row of the settings panel: a name, a line on what it does, and a switch whose knob sits

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.TrustedTime;
 
 /// <summary>The flags and events the trusted clock shares with the connectivity gate, kept per host.</summary>
 public static class InternetSystemActions

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.TrustedTime;
 
 /// <summary>
 /// The trusted clock: the time of the first world-time service to answer, advanced by the real

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.TrustedTime;
 
 /// <summary>One world-time service: its request path, how its answer is read, and its log texts.</summary>
 public sealed record TimeService(string Name, string Path, Func<string, string?> ReadDateTime, string SuccessLog, string FailLog, string IgnoreLog)

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.TrustedTime;
 
 /// <summary>The answer of time service A; only its <c>dateTime</c> member is read.</summary>
 public sealed record RealTime(string? dateTime);

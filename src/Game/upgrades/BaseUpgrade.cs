@@ -1,7 +1,11 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>
 /// A station's level: loaded from and saved under the mine's prefix, turned into its workers' stats

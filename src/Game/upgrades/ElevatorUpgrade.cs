@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>The elevator's level, saved under "Elevator": it sets the one operator's stats.</summary>
 public sealed class ElevatorUpgrade : BaseUpgrade

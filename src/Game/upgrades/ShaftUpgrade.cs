@@ -1,7 +1,8 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Mine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>
 /// A shaft's level: saved under "MineShaftLevel#" and the shaft's ID, it gives the shaft as many

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>
 /// Reads and checks upgrades.json: named growth sets (milestones and how each stat grows) and, per

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>
 /// Buying levels of a station: the count a multiplier button gives, its price with the station's

@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>The warehouse's level, saved under "Warehouse": it gives the warehouse the level's workers and sets their stats.</summary>
 public sealed class WarehouseUpgrade : BaseUpgrade

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Mine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>A continent: its mines in order, its own currency, its price and cost factor, and its unlock flag.</summary>
 public sealed class ContinentSO

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Mine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>A continent's scenery behind the mine: the sky, its skyline and its buildings on the surface.</summary>
 public sealed class ContinentScenery : Component, IWorldDrawable

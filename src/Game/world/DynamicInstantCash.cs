@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Rewards;
+
+namespace Deepshaft.Game.World;
 
 /// <summary>A store reward whose amount follows the current mine's income over <see cref="hour"/> hours.</summary>
 public sealed record DynamicInstantCash(int hour, ResourceRewardSO rewardSO);

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>Marks the parent under which the current continent's scenery is made.</summary>
 public sealed class GameEnvironment : Component { }

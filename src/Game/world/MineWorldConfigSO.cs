@@ -1,7 +1,9 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Research;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>A mine: its name, its ore and background art, its price in its continent's currency and its unlock flag.</summary>
 public sealed class MineWorldConfigSO(string worldName, Color oreColor, float rockDarkness, double unlockCost)

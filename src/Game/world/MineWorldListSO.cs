@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>All continents in world order; a continent's position is its index.</summary>
 public sealed class MineWorldListSO(List<ContinentSO> continents)

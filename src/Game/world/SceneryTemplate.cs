@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>The scenery of a continent behind the mine: made under a parent when a mine of the continent loads.</summary>
 public sealed class SceneryTemplate(ContinentSO continent)

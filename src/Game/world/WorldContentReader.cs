@@ -1,4 +1,7 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Foundation.Resources;
+
+namespace Deepshaft.Game.World;
 
 /// <summary>Reads and checks the continents and mines of world.json.</summary>
 internal static class WorldContentReader

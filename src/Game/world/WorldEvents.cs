@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>Signals of mine switching, for the systems that keep time per mine.</summary>
 public static class WorldEvents

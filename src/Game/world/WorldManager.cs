@@ -1,7 +1,15 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.WorldMap;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.World;
 
 /// <summary>
 /// Knows which mine is on screen and how continents and mines are found, prefixed in the save,

@@ -73,5 +73,5 @@ internal static class BalanceDoc
     private static string Short(double value) => NumberToLetterText(value);
 
     private static string NumberToLetterText(double value) =>
-        Deepshaft.Game.NumberToLetter.ToString(value, Deepshaft.Game.NumberToLetterRounds.Floor);
+        Deepshaft.Game.Foundation.Formatting.NumberToLetter.ToString(value, Deepshaft.Game.Foundation.Formatting.NumberToLetterRounds.Floor);
 }

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Balance;
 

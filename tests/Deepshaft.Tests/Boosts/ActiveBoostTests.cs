@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Scenes;
 using static Deepshaft.Tests.Boosts.BoostScene;
 
 namespace Deepshaft.Tests.Boosts;

@@ -1,4 +1,6 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
+
 
 namespace Deepshaft.Tests.Boosts;
 

@@ -1,4 +1,5 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+
 using static Deepshaft.Tests.Boosts.BoostScene;
 
 namespace Deepshaft.Tests.Boosts;

@@ -1,7 +1,12 @@
 using System.Text.Json;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.World;
 using static Deepshaft.Tests.Boosts.BoostScene;
 
 namespace Deepshaft.Tests.Boosts;

@@ -1,4 +1,7 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
+
 
 namespace Deepshaft.Tests.Cards;
 

@@ -1,6 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Settings;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;

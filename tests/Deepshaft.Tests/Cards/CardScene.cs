@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Tests.Cards;
 

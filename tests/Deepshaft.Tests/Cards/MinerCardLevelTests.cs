@@ -1,4 +1,5 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Cards;
+
 
 namespace Deepshaft.Tests.Cards;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Deepshaft.Game;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests.Cards;
 

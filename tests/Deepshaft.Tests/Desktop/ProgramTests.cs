@@ -1,7 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Scenes;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;

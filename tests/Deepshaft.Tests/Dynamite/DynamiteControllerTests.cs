@@ -1,4 +1,8 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Research;
+
 
 namespace Deepshaft.Tests.Dynamite;
 

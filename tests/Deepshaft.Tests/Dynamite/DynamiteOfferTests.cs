@@ -1,5 +1,5 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
 
 namespace Deepshaft.Tests.Dynamite;
 

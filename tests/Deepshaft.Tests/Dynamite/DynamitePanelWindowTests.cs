@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Rewards.Dynamite;
 using Deepshaft.Tests.Window;
 using static Deepshaft.Tests.Window.Pixels;
 

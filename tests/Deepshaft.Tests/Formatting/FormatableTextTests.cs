@@ -1,5 +1,5 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Formatting;
 
 namespace Deepshaft.Tests.Formatting;
 

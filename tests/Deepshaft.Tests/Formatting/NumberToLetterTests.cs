@@ -1,6 +1,6 @@
 using System.Globalization;
-using Deepshaft.Game;
-using static Deepshaft.Game.NumberToLetterRounds;
+using Deepshaft.Game.Foundation.Formatting;
+using static Deepshaft.Game.Foundation.Formatting.NumberToLetterRounds;
 
 namespace Deepshaft.Tests.Formatting;
 

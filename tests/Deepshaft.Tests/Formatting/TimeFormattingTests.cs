@@ -1,4 +1,5 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Formatting;
+
 
 namespace Deepshaft.Tests.Formatting;
 

@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests.Foundation;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 using Deepshaft.Tests.Audio;
 
 namespace Deepshaft.Tests.Foundation;

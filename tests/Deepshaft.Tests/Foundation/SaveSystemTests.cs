@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
 
 namespace Deepshaft.Tests.Foundation;
 

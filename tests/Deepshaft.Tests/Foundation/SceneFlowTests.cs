@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Scenes;
 
 namespace Deepshaft.Tests.Foundation;
 

@@ -4,7 +4,9 @@ using System.Text.RegularExpressions;
 using CsCheck;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Research;
 using Deepshaft.Tests.Research;
 
 namespace Deepshaft.Tests.Foundation;

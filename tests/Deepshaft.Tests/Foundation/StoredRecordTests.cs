@@ -1,6 +1,12 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Foundation;
 

@@ -1,6 +1,9 @@
-using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Managers;
 

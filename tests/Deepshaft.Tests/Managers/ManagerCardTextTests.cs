@@ -1,4 +1,6 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Managers.Panels;
+
 
 namespace Deepshaft.Tests.Managers;
 

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Managers;
 
 namespace Deepshaft.Tests.Managers;
 

@@ -1,6 +1,13 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Managers;
 

@@ -1,6 +1,12 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
 
 namespace Deepshaft.Tests.Managers;
 

@@ -1,6 +1,14 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Managers;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Managers.Panels;
 
 namespace Deepshaft.Tests.Managers;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Managers;
 using Deepshaft.Tests.Window;
 using static Deepshaft.Tests.Window.Pixels;
 

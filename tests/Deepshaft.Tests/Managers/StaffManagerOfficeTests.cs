@@ -1,5 +1,10 @@
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Managers;
 

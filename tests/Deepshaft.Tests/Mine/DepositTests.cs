@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
 
 namespace Deepshaft.Tests.Mine;
 

@@ -1,4 +1,9 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.World;
+
 
 namespace Deepshaft.Tests.Mine;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
 
 namespace Deepshaft.Tests.Mine;
 

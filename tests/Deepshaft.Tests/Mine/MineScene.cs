@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests.Mine;
 

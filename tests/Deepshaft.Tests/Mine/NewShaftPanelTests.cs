@@ -1,5 +1,7 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Upgrades.Panels;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

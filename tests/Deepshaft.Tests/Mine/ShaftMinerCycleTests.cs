@@ -1,5 +1,7 @@
 using System.Numerics;
-using Deepshaft.Game;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

@@ -1,5 +1,8 @@
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

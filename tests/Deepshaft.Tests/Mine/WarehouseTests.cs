@@ -1,6 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
 

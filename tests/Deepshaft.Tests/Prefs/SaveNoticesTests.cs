@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Scenes;
 
 namespace Deepshaft.Tests.Prefs;
 

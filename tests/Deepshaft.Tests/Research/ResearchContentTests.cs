@@ -1,4 +1,8 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Research;
+
 
 namespace Deepshaft.Tests.Research;
 

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Research;
 
 namespace Deepshaft.Tests.Research;
 

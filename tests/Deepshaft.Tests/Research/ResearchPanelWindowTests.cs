@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 using Deepshaft.Tests.Window;
 using static Deepshaft.Tests.Window.Pixels;
 

@@ -1,4 +1,6 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.World;
+
 using static Deepshaft.Tests.Research.ResearchFixture;
 
 namespace Deepshaft.Tests.Research;

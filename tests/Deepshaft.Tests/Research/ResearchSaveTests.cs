@@ -1,5 +1,5 @@
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Research;
 using static Deepshaft.Tests.Research.ResearchFixture;
 
 namespace Deepshaft.Tests.Research;

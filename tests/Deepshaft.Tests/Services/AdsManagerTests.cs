@@ -1,6 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Tests.Services;
 

@@ -1,5 +1,7 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Services;
 

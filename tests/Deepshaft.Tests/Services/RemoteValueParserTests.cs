@@ -1,4 +1,6 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+
 
 namespace Deepshaft.Tests.Services;
 

@@ -1,5 +1,8 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests.Services;
 

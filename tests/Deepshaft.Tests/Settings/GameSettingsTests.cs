@@ -1,4 +1,5 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Settings;
+
 
 namespace Deepshaft.Tests.Settings;
 

@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 using Deepshaft.Tests.Audio;
 
 namespace Deepshaft.Tests.Settings;

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Tests.TrustedTime;
 

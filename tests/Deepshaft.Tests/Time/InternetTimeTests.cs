@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Tests.TrustedTime;
 

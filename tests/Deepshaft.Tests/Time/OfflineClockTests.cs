@@ -1,6 +1,9 @@
 using System.Net.Sockets;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Tests.TrustedTime;
 

@@ -1,5 +1,8 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 using Deepshaft.Tests.UI;
 using static Deepshaft.Tests.TrustedTime.TimeServer;
 

@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Threading.Channels;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Tests.TrustedTime;
 

@@ -1,4 +1,9 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.Upgrades;
+
 
 namespace Deepshaft.Tests.Upgrades;
 

@@ -1,5 +1,7 @@
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Upgrades;
 

@@ -1,5 +1,5 @@
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Upgrades;
 

@@ -1,4 +1,7 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Upgrades;
+
 
 namespace Deepshaft.Tests.Upgrades;
 

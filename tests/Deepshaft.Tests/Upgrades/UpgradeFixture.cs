@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Upgrades;
 

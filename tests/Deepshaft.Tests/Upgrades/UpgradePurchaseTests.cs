@@ -1,4 +1,5 @@
-using Deepshaft.Game;
+using Deepshaft.Game.Upgrades;
+
 
 namespace Deepshaft.Tests.Upgrades;
 

@@ -1,5 +1,7 @@
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Upgrades;
 

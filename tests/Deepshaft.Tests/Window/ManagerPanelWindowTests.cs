@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.Upgrades;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
 

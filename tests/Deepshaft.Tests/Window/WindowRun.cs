@@ -1,7 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
 using Color = Deepshaft.Engine.Color;
 
 namespace Deepshaft.Tests.Window;

@@ -1,6 +1,11 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
+using Deepshaft.Game.WorldMap;
 
 namespace Deepshaft.Tests.World;
 

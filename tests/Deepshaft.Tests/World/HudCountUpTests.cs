@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.World;
 

@@ -1,7 +1,11 @@
 using System.Text.Json;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.World;
 using Deepshaft.Tests.Managers;
 using static Deepshaft.Tests.World.IdleScene;
 

@@ -1,7 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.UI;
 using Deepshaft.Tests.Window;
 using static Deepshaft.Tests.Window.Pixels;
 

@@ -2,7 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.World;
 using static Deepshaft.Tests.World.IdleScene;
 
 namespace Deepshaft.Tests.World;

@@ -1,6 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Rewards;
 
 namespace Deepshaft.Tests.World;
 

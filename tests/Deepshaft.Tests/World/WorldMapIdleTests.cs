@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.WorldMap;
 using static Deepshaft.Tests.World.IdleScene;
 
 namespace Deepshaft.Tests.World;

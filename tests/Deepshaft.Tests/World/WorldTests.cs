@@ -1,6 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.World;
+using Deepshaft.Game.WorldMap;
 
 namespace Deepshaft.Tests.World;
 

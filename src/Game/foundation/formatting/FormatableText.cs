@@ -1,7 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Formatting;
 
 /// <summary>
 /// A label with a template whose numbered placeholders (#1, #2, …) are filled with values.

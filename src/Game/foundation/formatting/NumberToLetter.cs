@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Formatting;
 
 /// <summary>
 /// Short texts of amounts: at most two decimals, then the suffix of the thousands group

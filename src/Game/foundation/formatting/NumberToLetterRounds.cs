@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Formatting;
 
 /// <summary>How an amount under 1000 is rounded before it is printed. Larger amounts ignore the mode.</summary>
 public enum NumberToLetterRounds

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Formatting;
 
 /// <summary>Compact texts of durations: 1h5m, 45s, 2m5s; and titles: 2h 10 min. Whole days are not shown.</summary>
 public static class TimeSpanExtensions

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Formatting;
 
 /// <summary>Short texts of a number of seconds: the largest whole unit (2h, 2m, 42s) or a mm:ss clock.</summary>
 public static class TimeToLetter

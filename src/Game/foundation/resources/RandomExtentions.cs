@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>A key and its weight for a weighted draw.</summary>
 public readonly record struct ItemWeightPair<T>(T key, int weight);

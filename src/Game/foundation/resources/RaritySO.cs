@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>A rarity of cards and rewards, with its colour.</summary>
 public sealed class RaritySO(string rarityName, Color rarityColor)

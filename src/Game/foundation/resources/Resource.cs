@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>
 /// One currency or counter: an amount with a save key, an icon and change notifications.

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>Global change signals that panels listen to while they are enabled; raising one without listeners is safe.</summary>
 public static class ResourceActions

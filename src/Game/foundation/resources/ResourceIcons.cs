@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>The icons of the global resources, painted in code; the names double as inline-icon names in texts.</summary>
 public static class ResourceIcons

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>
 /// Owns every resource by key: money, gold, the two research point kinds, each continent's currency,

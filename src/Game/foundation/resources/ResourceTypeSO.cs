@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>Names a resource by its key, for records that price or grant in it.</summary>
 public sealed class ResourceTypeSO(string resourceString, string? resourceIconAsset = null)

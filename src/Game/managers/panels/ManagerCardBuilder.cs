@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>
 /// Builds the two kinds of manager card: the wide seated card at the top of a manager panel, and

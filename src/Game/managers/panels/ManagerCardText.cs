@@ -1,7 +1,9 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.TrustedTime;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>The texts of a manager card: the ability line, the phase timer and the run/cooldown figures.</summary>
 public static class ManagerCardText

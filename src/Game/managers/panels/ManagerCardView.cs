@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>
 /// One manager card of a manager panel: the portrait, name, rank badge in the rank's colour, the

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>The manager offices of the mine on screen in the panels' list order.</summary>
 public static class ManagerOffices

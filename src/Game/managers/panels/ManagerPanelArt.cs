@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>The pictures of the manager panels that the manager content does not bring: the empty seat and the advert mark.</summary>
 public static class ManagerPanelArt

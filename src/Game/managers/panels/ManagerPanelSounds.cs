@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>The manager panels' own sound, synthesised once per process: a bright rising three-note call for a new hire.</summary>
 public static class ManagerPanelSounds

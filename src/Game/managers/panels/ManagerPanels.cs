@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>The manager panels of the gameplay scene, one per station kind, and the overview of the mine's stations.</summary>
 public sealed class ManagerPanels : StaticInstance<ManagerPanels>

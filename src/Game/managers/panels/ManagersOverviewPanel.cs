@@ -1,7 +1,10 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>
 /// The managers overview of the bottom bar: every station of the mine with its seated manager and

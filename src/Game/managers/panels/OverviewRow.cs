@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>One station's row of the managers overview.</summary>
 public sealed record OverviewRow(GameObject root, Image ring, Image portrait, Text station, Text manager, Text ability, Image timerPill, Text timer, PanelButton open)

@@ -1,6 +1,9 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>A line of a panel that tells the player why a tap did nothing, shown for a few seconds of real time.</summary>
 public sealed class PanelNotice : Component

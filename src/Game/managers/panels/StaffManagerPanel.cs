@@ -1,7 +1,15 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Managers.Panels;
 
 /// <summary>
 /// The manager panel of one station kind, open for one station: its seated manager, the kind's pool

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards.Dynamite;
 
 /// <summary>The pictures of the dynamite panel, painted in code into the host's atlas.</summary>
 public static class DynamiteArt

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Services;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards.Dynamite;
 
 /// <summary>
 /// Runs the dynamite that blasts the next shaft open: lights it with the shaft's minutes, counts down against the

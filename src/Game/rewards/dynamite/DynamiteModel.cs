@@ -1,7 +1,11 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.TrustedTime;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards.Dynamite;
 
 /// <summary>
 /// The countdown of the shaft being blasted open: its end time on the trusted clock, saved under

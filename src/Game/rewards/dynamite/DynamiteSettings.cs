@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards.Dynamite;
 
 /// <summary>The tunables of the dynamite countdown.</summary>
 public sealed class DynamiteSettings

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards.Dynamite;
 
 /// <summary>
 /// The countdown panel that hangs below the last shaft: the dynamite, the time left with its fuse bar, a skip by

@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>The elevator's panel: total transportation, movement speed, load speed and load.</summary>
 public sealed class ElevatorUpgradeManager : UpgradeManager

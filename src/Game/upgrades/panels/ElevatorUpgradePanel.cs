@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>Builds the elevator upgrade panel, closed.</summary>
 public static class ElevatorUpgradePanel

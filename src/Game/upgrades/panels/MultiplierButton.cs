@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>
 /// One of the panel's multiplier choices: a toggle of the group, its background, and how many levels

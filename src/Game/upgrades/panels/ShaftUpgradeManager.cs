@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>The shaft's panel: total extraction, miners, walking speed, mining speed and capacity.</summary>
 public sealed class ShaftUpgradeManager : UpgradeManager

@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>The stat lines of a station's crew, as the upgrade panels show them.</summary>
 public static class StationStats

@@ -1,7 +1,15 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>
 /// A station's upgrade panel: the multiplier choice, the offer and its price, the stat lines with

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>
 /// Builds the layout every station upgrade panel shares: the level, the multiplier toggles, one

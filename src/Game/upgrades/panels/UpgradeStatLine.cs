@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>The labels of one stat line of an upgrade panel.</summary>
 public sealed class UpgradeStatLine

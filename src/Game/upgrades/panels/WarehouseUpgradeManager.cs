@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Upgrades.Panels;
 
 /// <summary>The warehouse's panel: total transportation, transporters, load per transporter, load speed and walking speed.</summary>
 public sealed class WarehouseUpgradeManager : UpgradeManager

@@ -1,6 +1,11 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Upgrades.Panels;
 
 namespace Deepshaft.Tests.Upgrades;
 

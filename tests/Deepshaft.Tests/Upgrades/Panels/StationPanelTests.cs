@@ -1,5 +1,9 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Upgrades.Panels;
 
 namespace Deepshaft.Tests.Upgrades;
 

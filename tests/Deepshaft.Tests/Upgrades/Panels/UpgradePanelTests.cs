@@ -1,5 +1,12 @@
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.Upgrades.Panels;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Upgrades;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.UI;
 
 /// <summary>Small builders for the UI of the scene files: placed rectangles, panels, labels and buttons in our look.</summary>
 public static class Ui

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>
 /// Gives the elevator and the warehouse the tables of the current mine index: the k-th mine of every

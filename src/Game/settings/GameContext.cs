@@ -1,7 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Platform;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Settings;
 
 /// <summary>What the desktop program hands the game at launch, kept per host.</summary>
 public sealed class GameContext

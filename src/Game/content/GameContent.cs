@@ -1,7 +1,17 @@
 using System.Reflection;
 using System.Text.Json;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Content;
 
 /// <summary>
 /// The authored data of one running game, read from the JSON files under content/ and checked at

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Content;
 
 /// <summary>Authored data that cannot be used; the message names the file, the record and the field.</summary>
 public sealed class ContentException(string file, string record, string field, string problem)

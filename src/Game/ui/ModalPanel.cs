@@ -1,7 +1,9 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Settings;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.UI;
 
 /// <summary>The parts of a built modal panel: its pop-up animation and the body to fill.</summary>
 public sealed record ModalPanel(PopUp PopUp, RectTransform Body, Text Title);

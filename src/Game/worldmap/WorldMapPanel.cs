@@ -1,7 +1,11 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.WorldMap;
 
 /// <summary>
 /// The world map: every continent with its mines, locked or open, their prices, and the unlock and

@@ -2,8 +2,13 @@ using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Boosts;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Idle;
 
 /// <summary>
 /// Turns every mine's idle-cash rate into a store of uncollected idle earnings: the time since each

@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.WorldMap;
 
 /// <summary>A mine's row on the world map: its state, its price, and the unlock or enter control.</summary>
 public sealed class MapMineButton : Component

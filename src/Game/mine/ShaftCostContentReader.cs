@@ -1,4 +1,6 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+
+namespace Deepshaft.Game.Mine;
 
 /// <summary>
 /// Reads and checks the opening prices of shafts.json: for every shaft table, one money and one gold price per

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Idle;
 
 /// <summary>Builds the offline earnings offer: the amount with the currency's icon, and the collect, advert, gold and store choices.</summary>
 public static class OfflineEarningPanel

@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Rewards;
 
 /// <summary>The price of a store item; it checks and takes the payment.</summary>
 public abstract class CostSO(float value, Sprite? icon)

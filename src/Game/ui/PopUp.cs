@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.UI;
 
 /// <summary>
 /// The opening and closing animation of a modal panel: the backdrop fades, the body scales with a

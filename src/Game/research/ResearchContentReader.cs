@@ -1,4 +1,8 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.World;
+
+namespace Deepshaft.Game.Research;
 
 /// <summary>
 /// Reads and checks research.json: the tabs and their researches with texts, currency, icon and ladder;

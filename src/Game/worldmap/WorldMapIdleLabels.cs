@@ -1,6 +1,8 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.WorldMap;
 
 /// <summary>
 /// Keeps the world map's idle-earning labels current while the map is open: at once when it opens,

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Idle;
 
 /// <summary>The offer of the offline earnings, and the factor and minimum time every idle booking uses.</summary>
 public sealed class OfflineEarningSettings

@@ -1,6 +1,10 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.WorldMap;
 
 /// <summary>A continent's section on the world map: its name, badge and, while locked, its price and unlock control.</summary>
 public sealed class WorldMapContinent : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Foundation.Content;
 
 /// <summary>
 /// One JSON object of a content file, read with checks: every failure names the file, the record

@@ -1,4 +1,7 @@
-namespace Deepshaft.Game;
+using Deepshaft.Game.Foundation.Content;
+using Deepshaft.Game.Mine;
+
+namespace Deepshaft.Game.Rewards.Dynamite;
 
 /// <summary>
 /// Reads and checks dynamite.json: for every mine position, the countdown of each of its shafts, one entry per shaft of

@@ -1,7 +1,14 @@
 using System.Collections;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Research;
+using Deepshaft.Game.Services;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Idle;
 
 /// <summary>
 /// Offers the idle earnings the mine on screen booked while it was not played: collect them, double

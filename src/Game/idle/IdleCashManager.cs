@@ -1,7 +1,11 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Idle;
 
 /// <summary>
 /// Computes the idle cash rate of the mine on screen from its stations: the mine idles only with managers at the

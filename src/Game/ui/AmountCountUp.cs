@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.UI;
 
 /// <summary>
 /// The amount a HUD label shows while it counts towards a new value. A change counts over

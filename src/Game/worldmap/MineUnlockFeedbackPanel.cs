@@ -1,7 +1,11 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
 
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.WorldMap;
 
 /// <summary>
 /// Celebrates an unlock: the new mine, or the new continent followed — once the player closes it —

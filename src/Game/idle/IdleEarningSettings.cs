@@ -1,4 +1,4 @@
-namespace Deepshaft.Game;
+namespace Deepshaft.Game.Idle;
 
 /// <summary>How long a mine keeps earning idle cash between two collections.</summary>
 public sealed class IdleEarningSettings

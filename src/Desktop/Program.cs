@@ -33,6 +33,13 @@ public static class Program
             return 2;
         }
 
+        // Before anything is opened or written: without a display the window library cannot start.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 6;
+        }
+
         PreferenceStoreOpenResult opened;
         try
         {
@@ -73,6 +80,7 @@ public static class Program
                 OpenUrl = OpenInBrowser,
             });
             host.Log.Info(opened.Report.Describe());
+            foreach (var warning in settings.Warnings) host.Log.Warning(warning);
             try
             {
                 DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));

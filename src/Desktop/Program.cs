@@ -39,7 +39,19 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 6;
         }
+        try
+        {
+            return Run(settings);
+        }
+        finally
+        {
+            // The window has released the check's connection once it opened; this is for a start that ended before.
+            DisplayCheck.Release();
+        }
+    }
 
+    private static int Run(GameSettings settings)
+    {
         PreferenceStoreOpenResult opened;
         try
         {

@@ -7,10 +7,19 @@ namespace Deepshaft.Engine.RaylibBackend;
 /// library fails to start and the next call into it brings the process down. On Linux the window
 /// goes through X11 (XWayland under Wayland), so the check is that the X display opens.
 /// </summary>
+/// <remarks>
+/// The check's connection stays open until the window has its own (<see cref="Release"/>): an X
+/// server whose last client leaves resets (Xvfb does, with nothing else on it) and refuses
+/// connections meanwhile, which would fail the window's connection that comes right after.
+/// </remarks>
 public static partial class DisplayCheck
 {
     /// <summary>The start of the one line a start without a display prints.</summary>
     public const string NoDisplay = "No display: the game needs a desktop session";
+
+    private static readonly Lock Gate = new();
+    private static IntPtr held;
+    private static string? heldName;
 
     /// <summary>Null when a window can be opened here; else the one line that says why not.</summary>
     public static string? Problem()
@@ -23,16 +32,34 @@ public static partial class DisplayCheck
                 ? $"{NoDisplay} (neither DISPLAY nor WAYLAND_DISPLAY is set)."
                 : $"{NoDisplay} with X11 or XWayland (WAYLAND_DISPLAY is set, DISPLAY is not).";
         }
-        try
+        lock (Gate)
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"{NoDisplay} (the X display \"{display}\" cannot be opened).";
-            _ = XCloseDisplay(connection);
-            return null;
+            if (held != IntPtr.Zero && heldName == display) return null;
+            try
+            {
+                var connection = XOpenDisplay(display);
+                if (connection == IntPtr.Zero) return $"{NoDisplay} (the X display \"{display}\" cannot be opened).";
+                // A connection to another display is left as it is: closing one whose server has gone would end the process.
+                held = connection;
+                heldName = display;
+                return null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return $"{NoDisplay} and the X11 library libX11.so.6 (Debian package libx11-6), which could not be loaded.";
+            }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+    }
+
+    /// <summary>Closes the check's connection; called once the window is open, or when the game ends without one.</summary>
+    public static void Release()
+    {
+        lock (Gate)
         {
-            return $"{NoDisplay} and the X11 library libX11.so.6 (Debian package libx11-6), which could not be loaded.";
+            if (held == IntPtr.Zero) return;
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
+            heldName = null;
         }
     }
 

@@ -53,6 +53,7 @@ public sealed class RaylibBackend : IBackend
         // be asked (only after InitWindow): a size beyond the screen's makes the X server refuse the
         // window or its library abort the process.
         Raylib.InitWindow(options.MinWidth, options.MinHeight, options.Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened. Is a display available (DISPLAY set, an X server or Xvfb running, OpenGL libraries such as libgl1-mesa-dri installed)?");
         open = true;

@@ -39,7 +39,7 @@ public sealed class GameSettings
 
     public const string Usage = """
         Usage: deepshaft [options]
-          --data-dir DIR        keep saves, logs and events in DIR
+          --data-dir DIR        keep saves and logs in DIR
           --offline-clock       use this computer's clock instead of the world-time services
           --time-a-url URL      world-time service A (https)
           --time-b-url URL      world-time service B (https)

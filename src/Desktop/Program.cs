@@ -35,6 +35,25 @@ public static class Program
             return 2;
         }
 
+        // Before anything is opened or written: without a display the window library cannot start.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 6;
+        }
+        try
+        {
+            return Run(settings);
+        }
+        finally
+        {
+            // The window has released the check's connection once it opened; this is for a start that ended before.
+            DisplayCheck.Release();
+        }
+    }
+
+    private static int Run(GameSettings settings)
+    {
         PreferenceStoreOpenResult opened;
         try
         {
@@ -75,6 +94,7 @@ public static class Program
                 OpenUrl = OpenInBrowser,
             });
             host.Log.Info(opened.Report.Describe());
+            foreach (var warning in settings.Warnings) host.Log.Warning(warning);
             try
             {
                 DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));

@@ -42,19 +42,26 @@ public sealed class RaylibBackend : IBackend
         this.host = host;
         if (options.RememberPlacement) placement = new WindowPlacement(host.Prefs);
 
+        // Raylib cannot survive a start without a display: its next call after the failed start crashes.
+        if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+        // The window opens hidden at its smallest size and gets its real size once the monitors can
+        // be asked (only after InitWindow): a size beyond the screen's makes the X server refuse the
+        // window or its library abort the process.
+        Raylib.InitWindow(options.MinWidth, options.MinHeight, options.Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened. Is a display available (DISPLAY set, an X server or Xvfb running, OpenGL libraries such as libgl1-mesa-dri installed)?");
         open = true;
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Esc belongs to the game (it closes panels); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        RestorePlacement();
+        PlaceWindow();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         fonts.OnWindowOpened(host.Log);
         atlasTextures.BindShapes();
@@ -136,18 +143,30 @@ public sealed class RaylibBackend : IBackend
         else host!.Log.Error($"The screenshot could not be written to {full}.");
     }
 
-    private void RestorePlacement()
+    /// <summary>
+    /// Sizes the hidden window: the remembered size, or the first-start size, held to the largest
+    /// monitor; then the remembered position, or else centred on its monitor.
+    /// </summary>
+    private void PlaceWindow()
     {
-        if (placement is null) return;
         var monitors = new List<PixelRect>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var at = Raylib.GetMonitorPosition(i);
             monitors.Add(new PixelRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
-        var (width, height, position) = placement.Restore(options.Width, options.Height, options.MinWidth, options.MinHeight, monitors);
+        var (width, height, position) = placement is not null
+            ? placement.Restore(options.Width, options.Height, options.MinWidth, options.MinHeight, monitors)
+            : (WindowPlacement.HoldToMonitors(options.Width, options.MinWidth, monitors, m => m.Width),
+               WindowPlacement.HoldToMonitors(options.Height, options.MinHeight, monitors, m => m.Height), null);
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
+        else if (monitors.Count > 0)
+        {
+            var current = Raylib.GetCurrentMonitor();
+            var m = monitors[current >= 0 && current < monitors.Count ? current : 0];
+            Raylib.SetWindowPosition(m.X + Math.Max(0, (m.Width - width) / 2), m.Y + Math.Max(0, (m.Height - height) / 2));
+        }
     }
 
     /// <summary>The window's own placement, or null while it is minimised, maximised or fullscreen.</summary>

@@ -37,15 +37,8 @@ public sealed class WindowPlacement(IPreferenceStore prefs)
     /// </summary>
     public (int Width, int Height, (int X, int Y)? Position) Restore(int defaultWidth, int defaultHeight, int minWidth, int minHeight, IReadOnlyList<PixelRect> monitors)
     {
-        var width = prefs.HasKey(KeySpace.Plain, KeyWidth) ? prefs.GetInt(KeySpace.Plain, KeyWidth) : defaultWidth;
-        var height = prefs.HasKey(KeySpace.Plain, KeyHeight) ? prefs.GetInt(KeySpace.Plain, KeyHeight) : defaultHeight;
-        if (monitors.Count > 0)
-        {
-            width = Math.Min(width, monitors.Max(m => m.Width));
-            height = Math.Min(height, monitors.Max(m => m.Height));
-        }
-        width = Math.Max(width, minWidth);
-        height = Math.Max(height, minHeight);
+        var width = HoldToMonitors(prefs.HasKey(KeySpace.Plain, KeyWidth) ? prefs.GetInt(KeySpace.Plain, KeyWidth) : defaultWidth, minWidth, monitors, m => m.Width);
+        var height = HoldToMonitors(prefs.HasKey(KeySpace.Plain, KeyHeight) ? prefs.GetInt(KeySpace.Plain, KeyHeight) : defaultHeight, minHeight, monitors, m => m.Height);
 
         (int, int)? position = null;
         if (prefs.HasKey(KeySpace.Plain, KeyX) && prefs.HasKey(KeySpace.Plain, KeyY))
@@ -58,6 +51,13 @@ public sealed class WindowPlacement(IPreferenceStore prefs)
         }
         saved = position is { } p ? new PixelRect(p.Item1, p.Item2, width, height) : null;
         return (width, height, position);
+    }
+
+    /// <summary>A width or height (picked by <paramref name="side"/>) at most the largest monitor's and at least <paramref name="min"/>.</summary>
+    public static int HoldToMonitors(int size, int min, IReadOnlyList<PixelRect> monitors, Func<PixelRect, int> side)
+    {
+        if (monitors.Count > 0) size = Math.Min(size, monitors.Max(side));
+        return Math.Max(size, min);
     }
 
     /// <summary>Reports the window's rectangle this frame; null while it is fullscreen, minimised or maximised.</summary>

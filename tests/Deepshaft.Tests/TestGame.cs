@@ -1,3 +1,4 @@
+using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
@@ -37,12 +38,23 @@ internal static class TestGame
     }
 }
 
-/// <summary>World-time services without a network: every request is answered in the same call, in the service's own JSON shape, with the host's device time.</summary>
+/// <summary>
+/// World-time services without a network: every request is answered in the same call, in the
+/// service's own JSON shape, with the host's device time as the wall time, so a test's trusted
+/// clock reads as its device clock.
+/// </summary>
 internal sealed class ImmediateWorldTime : IWorldTimeSource
 {
     public Task<WebResult> Get(string url, TimeSpan timeout)
     {
-        var body = OfflineTimeResponder.AnswerFor(GameHost.Current.Clock, new Uri(url).PathAndQuery);
+        var clock = GameHost.Current.Clock;
+        var wall = clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", CultureInfo.InvariantCulture);
+        var body = new Uri(url).PathAndQuery switch
+        {
+            InternetTime.TimeApiPath => $"{{\"dateTime\":\"{wall}\"}}",
+            InternetTime.WorldTimeApiPath => $"{{\"datetime\":\"{wall}\"}}",
+            _ => null,
+        };
         return Task.FromResult(body is null ? new WebResult(false, 404, "", "HTTP 404 Not Found") : new WebResult(true, 200, body, null));
     }
 }

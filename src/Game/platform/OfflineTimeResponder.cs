@@ -9,8 +9,9 @@ namespace Deepshaft.Game.Platform;
 
 /// <summary>
 /// The world-time services of the offline clock: an HTTP responder on 127.0.0.1 and a free port
-/// that answers both request paths with the device's time, in each service's JSON shape.
-/// Anything else gets 404; a request head that is too long or too slow is dropped.
+/// that answers both services' requests with the device's time in the zone the request names, in
+/// each service's JSON shape, as the services themselves do; so a save kept on one clock reads the
+/// same on the other. Anything else gets 404; a request head that is too long or too slow is dropped.
 /// </summary>
 public sealed class OfflineTimeResponder : IDisposable
 {
@@ -35,25 +36,52 @@ public sealed class OfflineTimeResponder : IDisposable
     /// <summary>The address both services point at while the offline clock is on.</summary>
     public string BaseUrl { get; }
 
-    /// <summary>The body answered on <paramref name="pathAndQuery"/> at the time of <paramref name="clock"/>, or null when the path is not a time service's.</summary>
+    /// <summary>The body answered on <paramref name="pathAndQuery"/> at the time of <paramref name="clock"/>, or null when it is no time service's request for a known zone.</summary>
     public static string? AnswerFor(IClock clock, string pathAndQuery)
     {
-        var local = clock.Now;
-        var offset = TimeSpan.FromMinutes(Math.Round((local - clock.UtcNow).TotalMinutes));
-        var wall = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
-        if (pathAndQuery == InternetTime.TimeApiPath)
+        var query = pathAndQuery.IndexOf('?', StringComparison.Ordinal);
+        var path = query < 0 ? pathAndQuery : pathAndQuery[..query];
+        var search = query < 0 ? "" : pathAndQuery[(query + 1)..];
+        var serviceA = path == TimeApiZonePath && search.StartsWith(TimeApiZoneParameter, StringComparison.Ordinal);
+        var serviceB = path.StartsWith(WorldTimeApiZonePath, StringComparison.Ordinal) && query < 0;
+        if (!serviceA && !serviceB) return null;
+        var name = Uri.UnescapeDataString(serviceA ? search[TimeApiZoneParameter.Length..] : path[WorldTimeApiZonePath.Length..]);
+        if (FindZone(name) is not { } zone) return null;
+
+        var utc = clock.UtcNow;
+        var offset = zone.GetUtcOffset(utc);
+        var stamp = new DateTimeOffset(DateTime.SpecifyKind(utc + offset, DateTimeKind.Unspecified), offset);
+        if (serviceA)
         {
-            var text = wall.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", CultureInfo.InvariantCulture);
-            return $"{{\"dateTime\":\"{text}\",\"timeZone\":\"Local\"}}";
+            var text = stamp.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", CultureInfo.InvariantCulture);
+            return $"{{\"dateTime\":\"{text}\",\"timeZone\":\"{name}\"}}";
         }
-        if (pathAndQuery == InternetTime.WorldTimeApiPath)
-        {
-            var stamp = new DateTimeOffset(wall, offset);
-            var text = stamp.ToString("yyyy-MM-dd'T'HH:mm:ss.ffffffzzz", CultureInfo.InvariantCulture);
-            var zone = stamp.ToString("zzz", CultureInfo.InvariantCulture);
-            return $"{{\"datetime\":\"{text}\",\"timezone\":\"Local\",\"utc_offset\":\"{zone}\"}}";
-        }
-        return null;
+        var textB = stamp.ToString("yyyy-MM-dd'T'HH:mm:ss.ffffffzzz", CultureInfo.InvariantCulture);
+        var zoneOffset = stamp.ToString("zzz", CultureInfo.InvariantCulture);
+        return $"{{\"datetime\":\"{textB}\",\"timezone\":\"{name}\",\"utc_offset\":\"{zoneOffset}\"}}";
+    }
+
+    /// <summary>The request shapes of the two services: A's path and its one query parameter, and B's path before the zone.</summary>
+    private const string TimeApiZonePath = "/api/Time/current/zone";
+    private const string TimeApiZoneParameter = "timeZone=";
+    private const string WorldTimeApiZonePath = "/api/timezone/";
+
+    /// <summary>The clock's own zone has kept UTC+3 all year since 2016; it is answered even where the computer has no zone database.</summary>
+    private const string ClockZone = "Europe/Istanbul";
+    private static readonly TimeSpan ClockZoneOffset = TimeSpan.FromHours(3);
+
+    /// <summary>
+    /// The zone of an IANA name from the computer's zone database. The name comes from outside, so
+    /// only letters, digits, '_', '+', '-' and single '/' between parts are taken: never a '.' that
+    /// could lead the lookup out of the database's folder.
+    /// </summary>
+    private static TimeZoneInfo? FindZone(string name)
+    {
+        if (name.Length is 0 or > 64 || name[0] == '/' || name[^1] == '/' || name.Contains("//", StringComparison.Ordinal)) return null;
+        foreach (var c in name)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '+' or '-' or '/')) return null;
+        if (TimeZoneInfo.TryFindSystemTimeZoneById(name, out var zone)) return zone;
+        return name == ClockZone ? TimeZoneInfo.CreateCustomTimeZone(ClockZone, ClockZoneOffset, ClockZone, ClockZone) : null;
     }
 
     private async Task AcceptLoop()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Deepshaft.Game.Settings;
 
@@ -33,10 +34,12 @@ public sealed class GameSettings
     [JsonIgnore] public string? ScreenshotPath { get; set; }
     /// <summary>Shows the debug panel that grants points and gold for trying the panels; never on in a normal start.</summary>
     [JsonIgnore] public bool DebugPanel { get; set; }
+    /// <summary>What was wrong but could be lived with (a null in settings.json), for the log once it is open.</summary>
+    [JsonIgnore] public List<string> Warnings { get; } = [];
 
     public const string Usage = """
         Usage: deepshaft [options]
-          --data-dir DIR        keep saves, logs and events in DIR
+          --data-dir DIR        keep saves and logs in DIR
           --offline-clock       use this computer's clock instead of the world-time services
           --time-a-url URL      world-time service A (https)
           --time-b-url URL      world-time service B (https)
@@ -65,9 +68,11 @@ public sealed class GameSettings
     public static GameSettings FromArguments(IReadOnlyList<string> args)
     {
         var flags = ParseFlags(args);
-        var dataFolder = flags.TryGetValue("--data-dir", out var dir) ? Path.GetFullPath(dir!) : DefaultDataFolder();
-        var settings = LoadFile(Path.Combine(dataFolder, SettingsFileName)) ?? new GameSettings();
+        var dataFolder = flags.TryGetValue("--data-dir", out var dir) ? FullPath("--data-dir", dir!) : DefaultDataFolder();
+        var warnings = new List<string>();
+        var settings = LoadFile(Path.Combine(dataFolder, SettingsFileName), warnings) ?? new GameSettings();
         settings.DataFolder = dataFolder;
+        settings.Warnings.AddRange(warnings);
         foreach (var (flag, value) in flags)
         {
             switch (flag)
@@ -76,7 +81,7 @@ public sealed class GameSettings
                 case "--debug": settings.DebugPanel = true; break;
                 case "--time-a-url": settings.TimeAUrl = value!; break;
                 case "--time-b-url": settings.TimeBUrl = value!; break;
-                case "--screenshot": settings.ScreenshotPath = Path.GetFullPath(value!); break;
+                case "--screenshot": settings.ScreenshotPath = FullPath("--screenshot", value!); break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
                         throw new SettingsException($"--frames needs a whole number above 0, not \"{value}\".");
@@ -99,7 +104,8 @@ public sealed class GameSettings
             if (Switches.Contains(arg)) flags[arg] = null;
             else if (Valued.Contains(arg))
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                // An empty value ("") is no path, address or number: it counts as missing.
+                if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new SettingsException($"{arg} needs a value.");
                 flags[arg] = args[++i];
             }
@@ -109,13 +115,25 @@ public sealed class GameSettings
         return flags;
     }
 
-    private static GameSettings? LoadFile(string path)
+    private static string FullPath(string flag, string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new SettingsException($"{flag} needs a usable path, not \"{path}\" ({e.Message})");
+        }
+    }
+
+    private static GameSettings? LoadFile(string path, List<string> warnings)
     {
         if (!File.Exists(path)) return null;
         try
         {
             var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<GameSettings>(text, JsonOptions)
+            return JsonSerializer.Deserialize<GameSettings>(WithoutNulls(path, text, warnings), JsonOptions)
                 ?? throw new SettingsException($"{path} is empty.");
         }
         catch (JsonException e)
@@ -128,12 +146,47 @@ public sealed class GameSettings
         }
     }
 
+    /// <summary>
+    /// The file's text with every null setting left out, so that setting keeps its default; each one
+    /// left out is a warning. An unknown name stays in, for the reader to refuse, and anything but
+    /// an object goes on as it is.
+    /// </summary>
+    private static string WithoutNulls(string path, string text, List<string> warnings)
+    {
+        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (document.RootElement.ValueKind != JsonValueKind.Object) return text;
+        var known = JsonOptions.GetTypeInfo(typeof(GameSettings)).Properties;
+        JsonPropertyInfo? Setting(JsonProperty member) => member.Value.ValueKind == JsonValueKind.Null
+            ? known.FirstOrDefault(p => string.Equals(p.Name, member.Name, StringComparison.OrdinalIgnoreCase))
+            : null;
+        if (!document.RootElement.EnumerateObject().Any(m => Setting(m) is not null)) return text;
+
+        var defaults = new GameSettings();
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (Setting(member) is { } setting)
+                {
+                    var value = JsonSerializer.Serialize(setting.Get!(defaults), setting.PropertyType, JsonOptions);
+                    warnings.Add($"{path}: \"{member.Name}\" is null; the default {value} is used.");
+                }
+                else member.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
     private static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 }
 

@@ -28,13 +28,6 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(exitCode, Deepshaft.Desktop.Program.Main(args));
         Assert.False(Directory.Exists(folder));
     }
-
-    [Fact]
-    public void A_second_copy_on_the_same_data_folder_refuses_to_start()
-    {
-        using var first = PreferenceStoreOpener.Open(folder, DateTime.UtcNow);
-        Assert.Equal(3, Deepshaft.Desktop.Program.Main(["--data-dir", folder, "--offline-clock"]));
-    }
 }
 
 [Collection(WindowCollection.Name)]
@@ -45,6 +38,14 @@ public sealed class GameWindowTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Here, not with the command-line tests: the display is checked before the data folder.</summary>
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_refuses_to_start()
+    {
+        using var first = PreferenceStoreOpener.Open(folder, DateTime.UtcNow);
+        Assert.Equal(3, Deepshaft.Desktop.Program.Main(["--data-dir", folder, "--offline-clock"]));
     }
 
     [Fact]

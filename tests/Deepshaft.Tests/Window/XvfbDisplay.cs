@@ -12,10 +12,23 @@ namespace Deepshaft.Tests.Window;
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? server;
+    private readonly bool ownsDisplayVariable;
 
     public XvfbDisplay()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        (server, Name) = StartServer("1280x1024x24");
+        SetDisplay(Name);
+        ownsDisplayVariable = true;
+    }
+
+    private XvfbDisplay(string screen) => (server, Name) = StartServer(screen);
+
+    /// <summary>An Xvfb server of the tests' own with one screen of <paramref name="screen"/> (e.g. "800x600x24"); DISPLAY is left alone.</summary>
+    public static XvfbDisplay StartPrivate(string screen) => new(screen);
+
+    private static (Process, string) StartServer(string screen)
+    {
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "The window tests need an X display: DISPLAY is not set and Xvfb is not installed. Install the Debian package 'xvfb' (apt-get install xvfb).");
         var start = new ProcessStartInfo(xvfb)
@@ -24,7 +37,8 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        Process server;
         try { server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start."); }
         catch (Win32Exception e) { throw new InvalidOperationException($"Xvfb could not be started: {e.Message}", e); }
         server.ErrorDataReceived += static (_, _) => { };
@@ -34,11 +48,10 @@ public sealed class XvfbDisplay : IDisposable
         var number = -1;
         if (!line.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(line.Result, NumberStyles.Integer, CultureInfo.InvariantCulture, out number))
         {
-            Stop();
+            Stop(server);
             throw new InvalidOperationException($"Xvfb did not report a display within 30 seconds (it said: {(line.IsCompleted ? line.Result : "nothing")}).");
         }
-        Name = ":" + number.ToString(CultureInfo.InvariantCulture);
-        SetDisplay(Name);
+        return (server, ":" + number.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The display Xvfb serves, or null when the tests use the DISPLAY they were given.</summary>
@@ -68,9 +81,8 @@ public sealed class XvfbDisplay : IDisposable
         return null;
     }
 
-    private void Stop()
+    private static void Stop(Process server)
     {
-        if (server is null) return;
         try
         {
             if (!server.HasExited)
@@ -86,7 +98,7 @@ public sealed class XvfbDisplay : IDisposable
     public void Dispose()
     {
         if (server is null) return;
-        SetDisplay(null);
-        Stop();
+        if (ownsDisplayVariable) SetDisplay(null);
+        Stop(server);
     }
 }

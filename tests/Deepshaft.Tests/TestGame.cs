@@ -6,6 +6,7 @@ using Deepshaft.Game.Platform;
 using Deepshaft.Game.Scenes;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Tests;
 

@@ -1,6 +1,12 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Platform;
+using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.TrustedTime;
 

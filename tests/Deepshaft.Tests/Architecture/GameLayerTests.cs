@@ -9,35 +9,29 @@ public sealed class GameLayerTests
     // By name, so the test does not depend on where any one game type lives.
     private static readonly Assembly game = Assembly.Load("Game");
 
-    /// <summary>Folder of src/Game → the folders it may use (its own always). Its namespace is
-    /// Deepshaft.Game. and the folder's name with a capital, e.g. "mine" → Deepshaft.Game.Mine.</summary>
-    private static readonly Dictionary<string, string[]> allowed = new()
-    {
-        ["foundation"] = [],
-        ["art"] = [],
-        ["ui"] = [],
-        ["platform"] = [],
-        ["time"] = [],
-        ["settings"] = [],
-        ["services"] = [],
-        ["world"] = [],
-        ["boosts"] = [],
-        ["research"] = [],
-        ["cards"] = [],
-        ["upgrades"] = [],
-        ["managers"] = [],
-        ["mine"] = [],
-        ["idle"] = [],
-        ["rewards"] = [],
-        ["tutorial"] = [],
-        ["scenes"] = ["foundation", "art", "ui", "platform", "time", "settings", "services", "world", "boosts", "research",
-            "cards", "upgrades", "managers", "mine", "idle", "rewards", "tutorial"],
-    };
+    /// <summary>The folders of src/Game from the bottom up: each may use the folders before it in this list
+    /// and no folder after it. docs/architecture.md tells what each holds.</summary>
+    private static readonly string[] stack =
+    [
+        "art", "foundation", "ui",
+        "platform", "settings", "time", "services",
+        "world", "tables", "research", "boosts", "cards", "mine", "upgrades", "managers", "idle", "rewards", "worldmap",
+        "tutorial", "content", "scenes",
+    ];
+
+    /// <summary>Folder → the folders it may use (its own always).</summary>
+    private static readonly Dictionary<string, string[]> allowed =
+        stack.Select((folder, i) => (folder, below: stack[..i])).ToDictionary(row => row.folder, row => row.below);
+
+    /// <summary>The namespaces whose name is not the folder's own: a namespace named Time or Ui would hide the
+    /// engine's Time and the kit's Ui from every game file.</summary>
+    private static readonly Dictionary<string, string> namespaceNames = new() { ["ui"] = "UI", ["time"] = "TrustedTime", ["worldmap"] = "WorldMap" };
 
     /// <summary>The folders below all gameplay: they use only each other.</summary>
     private static readonly string[] groundFolders = ["foundation", "art", "ui"];
 
-    private static string Namespace(string folder) => "Deepshaft.Game." + char.ToUpperInvariant(folder[0]) + folder[1..];
+    private static string Namespace(string folder) =>
+        "Deepshaft.Game." + (namespaceNames.TryGetValue(folder, out var name) ? name : char.ToUpperInvariant(folder[0]) + folder[1..]);
 
     [Theory]
     [InlineData("Engine")]
@@ -48,7 +42,7 @@ public sealed class GameLayerTests
         Assert.True(uses.Count == 0, "The engine may not use the game:\n" + string.Join('\n', uses));
     }
 
-    [Fact(Skip = "filled in when the folder namespaces land")]
+    [Fact]
     public void The_game_folders_use_each_other_only_along_the_table()
     {
         var tableProblems = LayerRules.TableProblems(allowed).ToList();

@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using System.Runtime.InteropServices;
-using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
 
 namespace Deepshaft.Benchmarks;

@@ -31,72 +31,72 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
             switch (c.Op)
             {
                 case DrawOp.Sprite:
-                {
-                    var origin = c.Origin * s;
-                    var at = box.ToWindow(c.Dest.min) + origin;
-                    var dest = new Rectangle(at.X, at.Y, c.Dest.width * s, c.Dest.height * s);
-                    Raylib.DrawTexturePro(atlas[c.Page], c.Source.ToRaylib(), dest, origin, c.Rotation, color);
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Texture, Texture = atlas[c.Page], Source = c.Source.ToRaylib(), Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
-                    break;
-                }
+                    {
+                        var origin = c.Origin * s;
+                        var at = box.ToWindow(c.Dest.min) + origin;
+                        var dest = new Rectangle(at.X, at.Y, c.Dest.width * s, c.Dest.height * s);
+                        Raylib.DrawTexturePro(atlas[c.Page], c.Source.ToRaylib(), dest, origin, c.Rotation, color);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Texture, Texture = atlas[c.Page], Source = c.Source.ToRaylib(), Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
+                        break;
+                    }
                 case DrawOp.Rect:
                     Raylib.DrawRectangleRec(box.ToWindow(c.Dest).ToRaylib(), color);
                     Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, Dest = box.ToWindow(c.Dest).ToRaylib(), Color = color });
                     break;
                 case DrawOp.Gradient:
-                {
-                    var r = Pixels(box.ToWindow(c.Dest));
-                    Raylib.DrawRectangleGradientV(r.X, r.Y, r.Width, r.Height, color, c.Color2.ToRaylib());
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Gradient, X = r.X, Y = r.Y, W = r.Width, H = r.Height, Color = color, Color2 = c.Color2.ToRaylib() });
-                    break;
-                }
+                    {
+                        var r = Pixels(box.ToWindow(c.Dest));
+                        Raylib.DrawRectangleGradientV(r.X, r.Y, r.Width, r.Height, color, c.Color2.ToRaylib());
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Gradient, X = r.X, Y = r.Y, W = r.Width, H = r.Height, Color = color, Color2 = c.Color2.ToRaylib() });
+                        break;
+                    }
                 case DrawOp.RoundedRect:
-                {
-                    var r = box.ToWindow(c.Dest);
-                    Raylib.DrawRectangleRounded(r.ToRaylib(), Roundness(r, c.Radius * s), 0, color);
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Rounded, Dest = r.ToRaylib(), A = Roundness(r, c.Radius * s), Color = color });
-                    break;
-                }
+                    {
+                        var r = box.ToWindow(c.Dest);
+                        Raylib.DrawRectangleRounded(r.ToRaylib(), Roundness(r, c.Radius * s), 0, color);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Rounded, Dest = r.ToRaylib(), A = Roundness(r, c.Radius * s), Color = color });
+                        break;
+                    }
                 case DrawOp.RoundedRectOutline:
-                {
-                    // Raylib strokes outside the rectangle; the outline is kept inside Dest instead.
-                    var t = MathF.Max(1f, c.Thickness * s);
-                    var r = box.ToWindow(c.Dest);
-                    var inner = new Rect(r.x + t, r.y + t, MathF.Max(0, r.width - 2 * t), MathF.Max(0, r.height - 2 * t));
-                    Raylib.DrawRectangleRoundedLinesEx(inner.ToRaylib(), Roundness(inner, MathF.Max(0, c.Radius * s - t)), 0, t, color);
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.RoundedLines, Dest = inner.ToRaylib(), A = Roundness(inner, MathF.Max(0, c.Radius * s - t)), B = t, Color = color });
-                    break;
-                }
+                    {
+                        // Raylib strokes outside the rectangle; the outline is kept inside Dest instead.
+                        var t = MathF.Max(1f, c.Thickness * s);
+                        var r = box.ToWindow(c.Dest);
+                        var inner = new Rect(r.x + t, r.y + t, MathF.Max(0, r.width - 2 * t), MathF.Max(0, r.height - 2 * t));
+                        Raylib.DrawRectangleRoundedLinesEx(inner.ToRaylib(), Roundness(inner, MathF.Max(0, c.Radius * s - t)), 0, t, color);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RoundedLines, Dest = inner.ToRaylib(), A = Roundness(inner, MathF.Max(0, c.Radius * s - t)), B = t, Color = color });
+                        break;
+                    }
                 case DrawOp.Circle:
                     Raylib.DrawCircleSector(box.ToWindow(c.Dest.center), c.Radius * s, 0, 360, 0, color);
                     Recording?.Add(new RecordedDraw { Op = RecordedOp.CircleSector, Origin = box.ToWindow(c.Dest.center), A = c.Radius * s, StartAngle = 0, EndAngle = 360, Color = color });
                     break;
                 case DrawOp.Ring:
-                {
-                    // Ours: 0° is up, clockwise. Raylib's: 0° is to the right, clockwise on a y-down screen.
-                    var centre = box.ToWindow(c.Dest.center);
-                    var outer = c.Dest.width / 2f * s;
-                    var inner = c.Radius * s;
-                    if (inner > 0f) Raylib.DrawRing(centre, inner, outer, c.Start - 90f, c.End - 90f, 0, color);
-                    else Raylib.DrawCircleSector(centre, outer, c.Start - 90f, c.End - 90f, 0, color);
-                    Recording?.Add(inner > 0f
-                        ? new RecordedDraw { Op = RecordedOp.Ring, Origin = centre, A = inner, B = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color }
-                        : new RecordedDraw { Op = RecordedOp.CircleSector, Origin = centre, A = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color });
-                    break;
-                }
+                    {
+                        // Ours: 0° is up, clockwise. Raylib's: 0° is to the right, clockwise on a y-down screen.
+                        var centre = box.ToWindow(c.Dest.center);
+                        var outer = c.Dest.width / 2f * s;
+                        var inner = c.Radius * s;
+                        if (inner > 0f) Raylib.DrawRing(centre, inner, outer, c.Start - 90f, c.End - 90f, 0, color);
+                        else Raylib.DrawCircleSector(centre, outer, c.Start - 90f, c.End - 90f, 0, color);
+                        Recording?.Add(inner > 0f
+                            ? new RecordedDraw { Op = RecordedOp.Ring, Origin = centre, A = inner, B = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color }
+                            : new RecordedDraw { Op = RecordedOp.CircleSector, Origin = centre, A = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color });
+                        break;
+                    }
                 case DrawOp.Line:
-                {
-                    // A rotated rectangle rather than DrawLineEx, which would leave the atlas texture.
-                    var a = box.ToWindow(c.Dest.min);
-                    var b = box.ToWindow(c.Dest.min + c.Dest.size);
-                    var length = Vector2.Distance(a, b);
-                    if (length <= 0f) break;
-                    var thickness = MathF.Max(1f, c.Thickness * s);
-                    var angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
-                    Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, length, thickness), new Vector2(0, thickness / 2f), angle, color);
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, Dest = new Rectangle(a.X, a.Y, length, thickness), Origin = new Vector2(0, thickness / 2f), Rotation = angle, Color = color });
-                    break;
-                }
+                    {
+                        // A rotated rectangle rather than DrawLineEx, which would leave the atlas texture.
+                        var a = box.ToWindow(c.Dest.min);
+                        var b = box.ToWindow(c.Dest.min + c.Dest.size);
+                        var length = Vector2.Distance(a, b);
+                        if (length <= 0f) break;
+                        var thickness = MathF.Max(1f, c.Thickness * s);
+                        var angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
+                        Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, length, thickness), new Vector2(0, thickness / 2f), angle, color);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, Dest = new Rectangle(a.X, a.Y, length, thickness), Origin = new Vector2(0, thickness / 2f), Rotation = angle, Color = color });
+                        break;
+                    }
                 case DrawOp.Text:
                     if (c.TextSpan is { Length: > 0 } text)
                     {
@@ -105,13 +105,13 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     }
                     break;
                 case DrawOp.PushClip:
-                {
-                    var r = Intersect(clips.Peek(), Pixels(box.ToWindow(c.Dest)));
-                    clips.Push(r);
-                    Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-                    Recording?.Add(Scissor(r));
-                    break;
-                }
+                    {
+                        var r = Intersect(clips.Peek(), Pixels(box.ToWindow(c.Dest)));
+                        clips.Push(r);
+                        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+                        Recording?.Add(Scissor(r));
+                        break;
+                    }
                 case DrawOp.PopClip:
                     if (clips.Count > 1)
                     {

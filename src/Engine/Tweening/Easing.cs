@@ -46,17 +46,17 @@ public static class Easing
                     : (MathF.Sqrt(1f - Pow(-2f * t + 2f, 2)) + 1f) / 2f;
             case Ease.InBack: return (s + 1f) * t * t * t - s * t * t;
             case Ease.OutBack:
-            {
-                var u = t - 1f;
-                return 1f + (s + 1f) * u * u * u + s * u * u;
-            }
+                {
+                    var u = t - 1f;
+                    return 1f + (s + 1f) * u * u * u + s * u * u;
+                }
             case Ease.InOutBack:
-            {
-                var s2 = s * 1.525f;
-                return t < 0.5f
-                    ? Pow(2f * t, 2) * ((s2 + 1f) * 2f * t - s2) / 2f
-                    : (Pow(2f * t - 2f, 2) * ((s2 + 1f) * (t * 2f - 2f) + s2) + 2f) / 2f;
-            }
+                {
+                    var s2 = s * 1.525f;
+                    return t < 0.5f
+                        ? Pow(2f * t, 2) * ((s2 + 1f) * 2f * t - s2) / 2f
+                        : (Pow(2f * t - 2f, 2) * ((s2 + 1f) * (t * 2f - 2f) + s2) + 2f) / 2f;
+                }
             case Ease.InElastic:
                 return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * ElasticPeriod);
             case Ease.OutElastic:

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Art;
 

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
-using Deepshaft.Game.Rewards;
 using Deepshaft.Game.TrustedTime;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Boosts;
 

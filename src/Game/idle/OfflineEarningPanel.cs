@@ -3,7 +3,6 @@ using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Rewards.Dynamite;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Idle;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Game.Managers;

@@ -4,7 +4,6 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Platform;
@@ -92,20 +91,21 @@ public sealed class LocalAdService : Component, IAdService
     public event Action? BannerLoaded;
     public event Action<string>? BannerLoadFailed;
 
-    /// <summary>Makes the stand-in on its own object, kept across scene loads.</summary>
-    public static LocalAdService Create()
+    /// <summary>Makes the stand-in on its own object, kept across scene loads; <paramref name="available"/>
+    /// says whether it has adverts to show (a setting of the build).</summary>
+    public static LocalAdService Create(bool available = true)
     {
         var go = new GameObject("LocalAdService");
         DontDestroyOnLoad(go);
-        return go.AddComponent<LocalAdService>();
+        var service = go.AddComponent<LocalAdService>();
+        service.rewardedReady = available;
+        service.InterstitialReady = available;
+        service.BannerReady = available;
+        return service;
     }
 
     protected override void Awake()
     {
-        var available = GameContext.Current.Settings.AdsAvailable;
-        rewardedReady = available;
-        InterstitialReady = available;
-        BannerReady = available;
         BuildOverlay();
         BuildBanner();
     }

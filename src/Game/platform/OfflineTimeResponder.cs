@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Deepshaft.Engine;
-using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Game.Platform;
 

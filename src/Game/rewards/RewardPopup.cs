@@ -1,3 +1,5 @@
+using Deepshaft.Game.UI;
+
 namespace Deepshaft.Game.Rewards;
 
 /// <summary>

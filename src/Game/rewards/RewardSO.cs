@@ -1,11 +1,12 @@
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Rewards;
 
 /// <summary>One line of the reward pop-up: what was received and how many.</summary>
-public sealed record PopupData(string Title, string ItemCount, Sprite? Icon);
+
 
 /// <summary>A reward that knows how to grant itself and how to present itself.</summary>
 public abstract class RewardSO

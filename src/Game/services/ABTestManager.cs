@@ -98,7 +98,7 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
         if (IsDuplicate) return;
         var pref = Preferences.Game.GetInt(IsPaidUser_PP, NotClassified);
         isPaidUser = pref is NotClassified or PaidUser;
-        remoteConfig ??= GameContext.Current.RemoteConfig;
+        remoteConfig ??= GameContext.Current.RemoteConfig ?? LocalRemoteConfig.Choose(GameContext.Current.Settings.RemoteConfigUrl);
     }
 
     protected override void Start()

@@ -34,7 +34,7 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     {
         base.Awake();
         if (IsDuplicate) return;
-        service ??= LocalAdService.Create();
+        service ??= LocalAdService.Create(GameContext.Current.Settings.AdsAvailable);
         Service.Init(GameContext.Current.Settings.AdAppKey);
         adCooldownCounter = InitialCooldown;
     }

@@ -31,14 +31,9 @@ public sealed class GameContext
 
     private GameContent? content;
 
-    /// <summary>Where the remote settings come from: the address in the settings when set, else our own remote-settings.json.</summary>
-    public IRemoteConfig RemoteConfig
-    {
-        get => remoteConfig ??= LocalRemoteConfig.Choose(Settings.RemoteConfigUrl);
-        set => remoteConfig = value;
-    }
-
-    private IRemoteConfig? remoteConfig;
+    /// <summary>Where the remote settings come from; null until the launch chooses (the remote-settings manager
+    /// then chooses by the settings itself).</summary>
+    public IRemoteConfig? RemoteConfig { get; set; }
 
     public static GameContext Current => HostStatic<GameContext>.Value;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Services;
+using Deepshaft.Game.Foundation;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Settings;

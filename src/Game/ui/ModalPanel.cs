@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Game.UI;
 

@@ -1,3 +1,4 @@
+using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Content;
 using Deepshaft.Game.Foundation.Resources;
 

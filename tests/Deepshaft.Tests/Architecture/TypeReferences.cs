@@ -160,7 +160,8 @@ internal static class TypeReferences
             // A member whose signature names a type that cannot be loaded is skipped, not fatal.
             try { read(); }
             catch (Exception e) when (e is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException
-                or NotSupportedException or ArgumentException or InvalidOperationException) { }
+                or NotSupportedException or ArgumentException or InvalidOperationException)
+            { }
         }
     }
 }

@@ -289,12 +289,12 @@ public sealed class GreedyPlayer
     private void UnlockNextMine()
     {
         foreach (var continent in WorldManager.WorldListSO!.continents)
-        foreach (var mine in continent.worldConfigs)
-        {
-            if (mine.isUnlocked) continue;
-            if (WorldManager.CanUnlockMine(mine)) WorldManager.UnlockMine(mine);
-            return;
-        }
+            foreach (var mine in continent.worldConfigs)
+            {
+                if (mine.isUnlocked) continue;
+                if (WorldManager.CanUnlockMine(mine)) WorldManager.UnlockMine(mine);
+                return;
+            }
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Content;

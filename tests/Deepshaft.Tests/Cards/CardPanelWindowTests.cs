@@ -1,4 +1,3 @@
-using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Cards;

@@ -1,4 +1,3 @@
-using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;

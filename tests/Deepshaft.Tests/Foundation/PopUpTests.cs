@@ -2,7 +2,6 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Tests.Audio;
 

@@ -60,8 +60,15 @@ internal sealed class ManagerScene : IDisposable
         var boostID = attributes.managerPlaceCategories[placeID].branches.ToList().FindIndex(b => b.name == boostName);
         var manager = new StaffManager
         {
-            placeName = place, placeID = placeID, boostID = Math.Max(boostID, 0), boostName = boostName, level = level,
-            multiply = multiply, boostDuration = boost, cooldownDuration = cooldown, name_surname = "Orla Slatewick",
+            placeName = place,
+            placeID = placeID,
+            boostID = Math.Max(boostID, 0),
+            boostName = boostName,
+            level = level,
+            multiply = multiply,
+            boostDuration = boost,
+            cooldownDuration = cooldown,
+            name_surname = "Orla Slatewick",
         };
         var pool = Seating.Pool(place);
         pool.Add(manager);

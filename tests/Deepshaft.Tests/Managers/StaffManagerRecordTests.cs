@@ -9,9 +9,19 @@ public sealed class StaffManagerRecordTests
 {
     private static StaffManager Sample(DateTime finish) => new()
     {
-        managerTypeID = 4, placeID = 1, boostID = 2, name_surname = "Kestra Flintmere", placeName = "Elevator",
-        boostName = "Load Expension", level = ManagerLevelsEnum.Executive, multiply = 4.5f, boostDuration = 90,
-        cooldownDuration = 240, isBoosting = false, isInCooldown = true, finishTime = finish,
+        managerTypeID = 4,
+        placeID = 1,
+        boostID = 2,
+        name_surname = "Kestra Flintmere",
+        placeName = "Elevator",
+        boostName = "Load Expension",
+        level = ManagerLevelsEnum.Executive,
+        multiply = 4.5f,
+        boostDuration = 90,
+        cooldownDuration = 240,
+        isBoosting = false,
+        isInCooldown = true,
+        finishTime = finish,
     };
 
     private static readonly string[] Suffixes =

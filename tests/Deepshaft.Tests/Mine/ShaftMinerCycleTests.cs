@@ -1,4 +1,3 @@
-using System.Numerics;
 using Deepshaft.Game.Cards;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.World;

@@ -24,9 +24,15 @@ public sealed class ABTestManagerTests
     {
         using var f = Arranged(new()
         {
-            ["UpgradeCost"] = "1_25", ["HireCost"] = "1_5", ["InstantCash"] = "0_80",
-            ["adCooldown"] = "45", ["organicAdCooldown"] = "120", ["firstAd"] = "200", ["organicFirstAd"] = "400",
-            ["organicVersion"] = "true", ["rewardOrganic"] = "false",
+            ["UpgradeCost"] = "1_25",
+            ["HireCost"] = "1_5",
+            ["InstantCash"] = "0_80",
+            ["adCooldown"] = "45",
+            ["organicAdCooldown"] = "120",
+            ["firstAd"] = "200",
+            ["organicFirstAd"] = "400",
+            ["organicVersion"] = "true",
+            ["rewardOrganic"] = "false",
         });
         Assert.True(f.AB.isABTestArranged);
         Assert.Equal(1.25f, ABTestManager.upgradeCostCoef, 5);
@@ -174,8 +180,14 @@ public sealed class ABTestManagerTests
     {
         using var f = Arranged(new()
         {
-            ["UpgradeCost"] = "0_00", ["latestversion"] = "true", ["adCooldown"] = "45", ["organicAdCooldown"] = "-5",
-            ["firstAd"] = "240", ["organicFirstAd"] = "4\n5", ["HireCost"] = "1_50", ["InstantCash"] = "1,5_00",
+            ["UpgradeCost"] = "0_00",
+            ["latestversion"] = "true",
+            ["adCooldown"] = "45",
+            ["organicAdCooldown"] = "-5",
+            ["firstAd"] = "240",
+            ["organicFirstAd"] = "4\n5",
+            ["HireCost"] = "1_50",
+            ["InstantCash"] = "1,5_00",
             ["rewardOrganic"] = "false",
         });
         Assert.True(f.AB.isABTestArranged);

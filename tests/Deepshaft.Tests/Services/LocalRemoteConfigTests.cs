@@ -1,6 +1,5 @@
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Content;
-using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 
 

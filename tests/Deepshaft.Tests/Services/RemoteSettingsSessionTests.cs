@@ -1,4 +1,3 @@
-using Deepshaft.Engine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.World;

@@ -1,3 +1,4 @@
+using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 

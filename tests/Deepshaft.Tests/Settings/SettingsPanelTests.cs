@@ -1,8 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
-using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Tests.Audio;

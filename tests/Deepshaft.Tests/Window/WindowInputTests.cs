@@ -66,7 +66,8 @@ public sealed class WindowInputTests
                 if (!Input.GetKey(Key.Escape)) return false;
                 closeRequestedOnEscape = GameHost.Current.Window.CloseRequested;
                 return true;
-            }));
+            }
+            ));
             script.steps.Add(("letter", [["keyup", "Escape"], ["keydown", "a"]], () => Input.GetKey(Key.A) && !Input.GetKey(Key.Escape)));
             script.steps.Add(("function key", [["keyup", "a"], ["keydown", "F5"]], () => Input.GetKey(Key.F5)));
             script.steps.Add(("digit", [["keyup", "F5"], ["keydown", "7"]], () => Input.GetKey(Key.Digit7)));

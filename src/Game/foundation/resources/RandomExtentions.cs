@@ -1,5 +1,3 @@
-using Deepshaft.Engine;
-
 namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>A key and its weight for a weighted draw.</summary>

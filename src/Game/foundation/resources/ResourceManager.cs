@@ -1,4 +1,3 @@
-using Deepshaft.Engine;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Foundation.Resources;

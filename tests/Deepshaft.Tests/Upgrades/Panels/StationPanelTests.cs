@@ -1,4 +1,3 @@
-using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.UI;

@@ -1,6 +1,6 @@
 using Deepshaft.Engine;
 
-namespace Deepshaft.Game.Settings;
+namespace Deepshaft.Game.Art;
 
 /// <summary>The game's sounds, synthesised once per process and shared: clips never change.</summary>
 public static class GameSounds

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Deepshaft.Game.Services;
+namespace Deepshaft.Game.Foundation;
 
 /// <summary>A release number of dot-separated whole parts, as the settings panel shows it.</summary>
 public sealed class GameVersion

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Deepshaft.Game.Foundation.Content;
-using Deepshaft.Game.Services;
+using Deepshaft.Game.Platform;
 
-namespace Deepshaft.Game.Platform;
+namespace Deepshaft.Game.Services;
 
 /// <summary>
 /// The remote settings we serve ourselves while no remote-settings address is set: the values of the

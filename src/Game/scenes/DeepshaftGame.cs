@@ -3,6 +3,7 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Content;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
 

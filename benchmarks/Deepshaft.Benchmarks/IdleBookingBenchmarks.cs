@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
@@ -65,7 +66,7 @@ public class IdleBookingBenchmarks
         DeepshaftGame.Configure(host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateTime();
         GameContext.Current.BuildMine = false;
-        GrowWorldTo(GameContext.Current.Content.WorldList, Mines);
+        GrowWorldTo(GameContent.Current.WorldList, Mines);
         DeepshaftGame.Launch(host);
         host.Step(3);
 

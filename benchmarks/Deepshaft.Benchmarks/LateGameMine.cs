@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
@@ -45,7 +46,7 @@ public static class LateGameMine
         }
         DeepshaftGame.Configure(host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateTime();
-        var shafts = GameContext.Current.Content.ShaftTableLengths[0];
+        var shafts = GameContent.Current.ShaftTableLengths[0];
         prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
         for (var i = 0; i < shafts; i++)
             prefs.SetInt(KeySpace.GameState, string.Create(CultureInfo.InvariantCulture, $"MineShaftLevel#{i}Level"), 400);

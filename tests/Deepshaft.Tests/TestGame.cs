@@ -21,7 +21,7 @@ internal static class TestGame
         DeepshaftGame.Configure(host, settings ?? new GameSettings(), report, confirm);
         GameContext.Current.WorldTime = worldTime ?? new ImmediateWorldTime();
         GameContext.Current.BuildMine = mine;
-        if (content is not null) GameContext.Current.Content = content;
+        if (content is not null) GameContent.Current = content;
         DeepshaftGame.Launch(host);
         return host;
     }

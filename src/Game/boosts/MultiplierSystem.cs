@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Deepshaft.Engine;
-using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.TrustedTime;
@@ -73,15 +72,15 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
 
     public static void RaiseMultiplierChanged() => HostStatic<Slots>.Value.onMultiplierChanged?.Invoke();
 
-    /// <summary>Makes the scene's multiplier object with its boost controller, from the run's content.</summary>
-    public static MultiplierSystem Create(GameContent content, Transform? parent = null)
+    /// <summary>Makes the scene's multiplier object with its boost controller, from the run's boost kinds and store chests.</summary>
+    public static MultiplierSystem Create(ActiveBoostDatabase boosts, IEnumerable<ActiveBoostChestSO> chests, Transform? parent = null)
     {
         var go = new GameObject("MultiplierSystem", parent);
-        var controller = go.AddComponent<ActiveBoostController>(c => c.activeBoostDatabase = content.ActiveBoosts);
+        var controller = go.AddComponent<ActiveBoostController>(c => c.activeBoostDatabase = boosts);
         return go.AddComponent<MultiplierSystem>(m =>
         {
             m.activeBoostController = controller;
-            m.activeBoostChestSOs = content.BoostChests.ToList();
+            m.activeBoostChestSOs = chests.ToList();
         });
     }
 

@@ -1,5 +1,4 @@
 using Deepshaft.Engine;
-using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.World;
@@ -29,19 +28,18 @@ public sealed class MinerCardManager : Singleton<MinerCardManager>
     public MinerCardEquipController MinerCardEquipController => minerCardEquipController;
     public MinerCardsPanel? MinerCardsPanel => minerCardsPanel;
 
-    /// <summary>Makes the manager and its three controllers on a new object of the current scene, from the run's content.</summary>
-    public static MinerCardManager Create(GameContent content)
+    /// <summary>Makes the manager and its three controllers on a new object of the current scene, from the run's cards and rarities.</summary>
+    public static MinerCardManager Create(MinerCardContent cards, RarityDatabase rarities)
     {
         var go = new GameObject("MinerCardManager");
         var save = go.AddComponent<MinerCardSaveController>();
         var levels = go.AddComponent<MinerCardLevelController>();
         var equip = go.AddComponent<MinerCardEquipController>();
-        var cards = content.MinerCards;
         var manager = go.AddComponent<MinerCardManager>(m =>
         {
             m.minerCardsDatabase = cards.MinerCards;
             m.minerTypeDatabase = cards.MinerTypes;
-            m.rarityDatabase = content.Rarities;
+            m.rarityDatabase = rarities;
             m.defaultMinerCards = cards.DefaultMinerCards.ToList();
             m.minerCardSaveController = save;
             m.minerCardLevelController = levels;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Cards;
@@ -25,10 +24,9 @@ public static class MinerCardPanel
     private const float Gap = 24f;
     private const int Columns = 3;
 
-    /// <summary>Builds the panel (closed) on a canvas of the gameplay scene; it joins the card manager whether that exists yet or not.</summary>
-    public static ModalPanel Build(Transform canvas)
+    /// <summary>Builds the panel (closed) for the run's cards on a canvas of the gameplay scene; it joins the card manager whether that exists yet or not.</summary>
+    public static ModalPanel Build(Transform canvas, MinerCardContent content)
     {
-        var content = GameContext.Current.Content.MinerCards;
         var modal = ModalPanelBuilder.Build(canvas, "MinerCards", Title, HeaderColor, new Vector2(Width, Height));
         var body = modal.Body;
 

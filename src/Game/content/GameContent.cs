@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Deepshaft.Engine;
 using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Cards;
 using Deepshaft.Game.Foundation.Content;
@@ -29,6 +30,11 @@ public sealed class GameContent
     public const string DynamiteFile = "dynamite.json";
     public const string ManagersFile = "managers.json";
 
+    private sealed class Slot
+    {
+        public GameContent? content;
+    }
+
     public MineWorldListSO WorldList { get; private init; } = null!;
     public RarityDatabase Rarities { get; private init; } = null!;
     public ResearchDatabaseSO Research { get; private init; } = null!;
@@ -47,6 +53,13 @@ public sealed class GameContent
     public IReadOnlyList<IReadOnlyList<ShaftCost>> ShaftCosts { get; private init; } = [];
     /// <summary>The managers' ability tables, portraits, names, rank looks and hiring prices (from managers.json).</summary>
     public ManagerContent Managers { get; private init; } = null!;
+
+    /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
+    public static GameContent Current
+    {
+        get => HostStatic<Slot>.Value.content ??= Load();
+        set => HostStatic<Slot>.Value.content = value;
+    }
 
     /// <summary>Loads every file from the game's embedded content.</summary>
     /// <exception cref="ContentException">a file is missing, is not JSON, or a record breaks a rule.</exception>
@@ -112,25 +125,5 @@ internal static class ShaftTables
             lengths[i] = t.Int("shaftCount", 1, 60);
         }
         return lengths;
-    }
-}
-
-internal static class RarityContentReader
-{
-    public static RarityDatabase Read(ContentNode root)
-    {
-        var list = new List<RaritySO>();
-        foreach (var r in root.Array("rarities", labelField: "rarityName"))
-        {
-            var name = r.String("rarityName");
-            if (list.Exists(x => x.rarityName == name)) throw r.Fail("rarityName", $"\"{name}\" is listed twice");
-            list.Add(new RaritySO(name, r.Color("rarityColor")));
-        }
-        RaritySO Named(string field)
-        {
-            var name = root.String(field);
-            return list.Find(x => x.rarityName == name) ?? throw root.Fail(field, $"no rarity is named \"{name}\"");
-        }
-        return new RarityDatabase(list, Named("common"), Named("rare"), Named("epic"), Named("legendary"));
     }
 }

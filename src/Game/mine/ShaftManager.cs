@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Settings;
@@ -159,7 +160,7 @@ public sealed class ShaftManager : Singleton<ShaftManager>
     {
         var previous = WorldManager.PreviousMine(mine);
         if (previous is null) return true;
-        var tables = GameContext.Current.Content.ShaftTableLengths;
+        var tables = GameContent.Current.ShaftTableLengths;
         var index = WorldManager.GetWorldIndex(previous);
         return GetMineWorldShaftCount(previous) >= tables[index] - 1;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Research;
@@ -26,8 +25,6 @@ public static class ResearchPanel
     private static readonly Color RowColor = Color.FromHex("#F6E7CF");
 
     /// <summary>Builds the panel for this run's research content, closed, on a canvas of the gameplay scene.</summary>
-    public static ModalPanel Build(Transform canvas) => Build(canvas, GameContext.Current.Content.Research);
-
     public static ModalPanel Build(Transform canvas, ResearchDatabaseSO database)
     {
         var modal = ModalPanelBuilder.Build(canvas, "ResearchPanel", "Research", Palette.ResearchPurple, new Vector2(Width, Height));

@@ -20,7 +20,7 @@ public static class DeepshaftGame
         context.Settings = settings;
         context.SaveReport = saveReport ?? new OpenReport(OpenOutcome.Fine);
         context.ConfirmNewSave = confirmNewSave;
-        context.Content = GameContent.Load();
+        GameContent.Current = GameContent.Load();
         context.RemoteConfig = LocalRemoteConfig.Choose(settings.RemoteConfigUrl);
         host.ClearColor = Palette.Loading;
         host.Scenes.Register(StartScene.Build);

@@ -2,6 +2,7 @@ using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Cards;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers.Panels;
@@ -20,7 +21,7 @@ public static class GameplayScene
 {
     public static void Build(GameHost host)
     {
-        var content = GameContext.Current.Content;
+        var content = GameContent.Current;
 
         var cameraObject = new GameObject("MainCamera");
         var cam = cameraObject.AddComponent<Camera>(c => c.backgroundColor = Palette.Rock);
@@ -50,11 +51,11 @@ public static class GameplayScene
         var hud = Hud.Build(host, worldMap);
 
         ResearchManager.Create(content.Research);
-        var research = ResearchPanel.Build(panels.transform);
+        var research = ResearchPanel.Build(panels.transform, content.Research);
         Hud.AddSideButton(hud, Hud.Side.Right, 0, "Research", ResourceIcons.PurpleResearch(), () => research.PopUp.AppearAnimation());
 
-        MinerCardManager.Create(content);
-        var cards = MinerCardPanel.Build(panels.transform);
+        MinerCardManager.Create(content.MinerCards, content.Rarities);
+        var cards = MinerCardPanel.Build(panels.transform, content.MinerCards);
         Hud.AddSideButton(hud, Hud.Side.Right, 1, "Cards", SpriteRecipes.CardIcon(), () => cards.PopUp.AppearAnimation());
         if (GameContext.Current.Settings.DebugPanel)
         {
@@ -67,7 +68,7 @@ public static class GameplayScene
         var settings = SettingsPanel.Build(panels.transform);
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
-        MultiplierSystem.Create(content);
+        MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
         idleEarning.gameObject.AddComponent<IdleMoneyCollector>();

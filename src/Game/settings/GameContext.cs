@@ -1,6 +1,5 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
-using Deepshaft.Game.Content;
 using Deepshaft.Game.Platform;
 
 namespace Deepshaft.Game.Settings;
@@ -21,15 +20,6 @@ public sealed class GameContext
 
     /// <summary>Whether the gameplay scene builds the mine's working stations; tests that build their own turn it off.</summary>
     public bool BuildMine { get; set; } = true;
-
-    /// <summary>The authored data of this run, loaded and checked on first use.</summary>
-    public GameContent Content
-    {
-        get => content ??= GameContent.Load();
-        set => content = value;
-    }
-
-    private GameContent? content;
 
     /// <summary>Where the remote settings come from; null until the launch chooses (the remote-settings manager
     /// then chooses by the settings itself).</summary>

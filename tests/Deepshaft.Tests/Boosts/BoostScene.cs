@@ -1,7 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Boosts;
-using Deepshaft.Game.Settings;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.World;
 
@@ -23,14 +23,14 @@ internal static class BoostScene
     public static MultiplierSystem EnsureSystem()
     {
         if (MultiplierSystem.instance is { } existing && existing != null) return existing;
-        var system = MultiplierSystem.Create(GameContext.Current.Content);
+        var system = MultiplierSystem.Create(GameContent.Current.ActiveBoosts, GameContent.Current.BoostChests);
         system.Initialize();
         return system;
     }
 
     public static MultiplierSystem Multipliers => MultiplierSystem.instance!;
     public static DateTime Now => InternetTime.instance!.CurrentTime;
-    public static IReadOnlyList<ActiveBoostSO> Kinds => GameContext.Current.Content.ActiveBoosts.ActiveBoosts;
+    public static IReadOnlyList<ActiveBoostSO> Kinds => GameContent.Current.ActiveBoosts.ActiveBoosts;
     public static IReadOnlyList<ContinentSO> Continents => WorldManager.WorldListSO!.continents;
 
     public static IEnumerable<string> Warnings(GameHost host) =>

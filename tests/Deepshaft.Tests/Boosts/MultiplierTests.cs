@@ -4,7 +4,6 @@ using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Research;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 using static Deepshaft.Tests.Boosts.BoostScene;
 
@@ -61,7 +60,7 @@ public sealed class MultiplierTests
     public void The_earning_boost_research_applies_with_or_without_the_continent_boost(bool continentBoost, float expected)
     {
         using var host = Play(ResearchAt("Increasex2BoostIncome", 10));
-        if (ResearchManager.instance == null) ResearchManager.Create(GameContext.Current.Content.Research);
+        if (ResearchManager.instance == null) ResearchManager.Create(GameContent.Current.Research);
         Multipliers.ActivateLifeTimeBoost();
         if (continentBoost) Multipliers.ContinentBoostEndTimes[WorldManager.instance!.CurrentContinentSO] = Now.AddHours(1);
         Assert.Equal(expected, Multipliers.GetCurrentMultiplier());

@@ -1,8 +1,8 @@
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Cards;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Settings;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
@@ -37,7 +37,7 @@ public sealed class CardPanelWindowTests : IDisposable
         using var image = window.Shoot("cards.png", new WindowGame(Frames), WindowRun.At(ActAtFrame, () =>
         {
             Act();
-            rarities = GameContext.Current.Content.Rarities;
+            rarities = GameContent.Current.Rarities;
         }));
         Pixel At(float x, float y) => image.AtCanvas(x, y);
 

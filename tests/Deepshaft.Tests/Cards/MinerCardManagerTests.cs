@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Deepshaft.Game.Cards;
-using Deepshaft.Game.Settings;
+using Deepshaft.Game.Content;
 
 namespace Deepshaft.Tests.Cards;
 
@@ -103,7 +103,7 @@ public sealed class MinerCardManagerTests
         using var scene = new CardScene();
         var levels = scene.manager.MinerCardLevelController;
         var equip = scene.manager.MinerCardEquipController;
-        var stranger = new MinerCardSO("Stranger", "Stranger", scene.manager.MinerTypes.shaft, GameContext.Current.Content.Rarities.Common,
+        var stranger = new MinerCardSO("Stranger", "Stranger", scene.manager.MinerTypes.shaft, GameContent.Current.Rarities.Common,
             scene.Card("RustyRookie").look, scene.Card("RustyRookie").minerCardLevelSO, null);
 
         Assert.Equal(0, levels.GetCardCount(stranger));
@@ -138,7 +138,7 @@ public sealed class MinerCardManagerTests
     {
         using var scene = new CardScene();
         var m = scene.manager;
-        var world = GameContext.Current.Content.WorldList.continents;
+        var world = GameContent.Current.WorldList.continents;
         Assert.Equal(1f, m.GetAdditionalIncomeMultiplier(world[0]));
 
         var cora = scene.Card("CrystalCora"); // Frostpeak only

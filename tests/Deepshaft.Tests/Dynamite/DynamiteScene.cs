@@ -1,11 +1,11 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Rewards.Dynamite;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.World;
 
@@ -34,7 +34,7 @@ internal sealed class DynamiteScene : IDisposable
         Controller = DynamiteController.Create();
         if (withShafts)
         {
-            var content = GameContext.Current.Content;
+            var content = GameContent.Current;
             var shafts = new ShaftDatabase([new ShaftAttribute(default, default), new ShaftAttribute(default, next), new ShaftAttribute(default, next)]);
             Manager = ShaftBuilder.Build(content, null, databases: content.ShaftTableLengths.Select(_ => shafts).ToArray(), dynamite: Controller);
         }

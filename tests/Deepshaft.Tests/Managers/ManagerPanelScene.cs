@@ -1,11 +1,11 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Managers.Panels;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.Upgrades;
 
@@ -26,7 +26,7 @@ internal sealed class ManagerPanelScene : IDisposable
     }
 
     public ManagerPanels Panels => ManagerPanels.instance!;
-    public ManagerContent Content => GameContext.Current.Content.Managers;
+    public ManagerContent Content => GameContent.Current.Managers;
     public Resource Currency => UpgradePurchase.CurrentCurrency!;
     public LocalAdService StandIn => (LocalAdService)AdsManager.instance!.service!;
     public DateTime Now => InternetTime.instance!.CurrentTime;

@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
@@ -42,7 +43,7 @@ internal sealed class ManagerScene : IDisposable
         Host.StepFrames(3);
     }
 
-    public ManagerContent Content => GameContext.Current.Content.Managers;
+    public ManagerContent Content => GameContent.Current.Managers;
     public StaffManagerSeating Seating => StaffManagerSeating.instance!;
     public ShaftStaffManagerOffice ShaftOffice(int id = 0) => Component.FindObjectsOfType<ShaftStaffManagerOffice>().Single(o => o.shaft.ID == id);
     public ElevatorStaffManagerOffice ElevatorOffice => Component.FindObjectsOfType<ElevatorStaffManagerOffice>().Single();

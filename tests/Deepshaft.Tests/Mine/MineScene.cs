@@ -1,7 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests.Mine;
 
@@ -24,7 +24,7 @@ internal sealed class MineScene : IDisposable
         host = TestGame.Launch(prefs: prefs, mine: false);
         host.Step(2);
         ShaftManager.OnCreateShaft += () => created++;
-        manager = ShaftBuilder.Build(GameContext.Current.Content, withMiners ? ShaftBuilder.OneMinerWith(stats ?? Stats) : null, databases: databases, dynamite: dynamite);
+        manager = ShaftBuilder.Build(GameContent.Current, withMiners ? ShaftBuilder.OneMinerWith(stats ?? Stats) : null, databases: databases, dynamite: dynamite);
         host.StepFrames(2);
     }
 

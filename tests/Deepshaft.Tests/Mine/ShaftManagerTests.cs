@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
@@ -38,7 +38,7 @@ public sealed class ShaftManagerTests
         Assert.Equal(saved, scene.SavedCount);
         Assert.Equal(warns, scene.Warnings.Any(w => w.StartsWith("ShaftCount:", StringComparison.Ordinal)));
         Assert.Equal(shafts < 12, m.IsEmptyPlaceExist);
-        var tables = GameContext.Current.Content.Upgrades.Mines[0].shafts;
+        var tables = GameContent.Current.Upgrades.Mines[0].shafts;
         Assert.Same(tables[shafts - 1].upgradeDatabase, m.GetShaftAttribute(shafts - 1).upgradeDatabase);
         Assert.Same(tables[shafts - 1].minerStatDatabase, m.GetShaftAttribute(shafts - 1).minerStatDatabase);
     }

@@ -1,4 +1,5 @@
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Settings;
@@ -36,7 +37,7 @@ public sealed class ShaftOpeningReportsTests
         {
             host.Step(2);
             var (analytics, haptics) = Listen();
-            var manager = ShaftBuilder.Build(GameContext.Current.Content, null);
+            var manager = ShaftBuilder.Build(GameContent.Current, null);
             host.StepFrames(2);
             Assert.Equal(4, manager.ActiveShaftCount);
             Assert.Empty(analytics.rooms);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Scenes;
@@ -54,7 +55,7 @@ public sealed class SteadyPlayAllocationTests
         var host = new GameHost(new GameHostOptions { AlwaysDraw = true, Prefs = prefs });
         DeepshaftGame.Configure(host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateWorldTime();
-        var shafts = GameContext.Current.Content.ShaftTableLengths[0];
+        var shafts = GameContent.Current.ShaftTableLengths[0];
         prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
         for (var i = 0; i < shafts; i++)
             prefs.SetInt(KeySpace.GameState, string.Create(CultureInfo.InvariantCulture, $"MineShaftLevel#{i}Level"), 400);
@@ -77,7 +78,7 @@ public sealed class SteadyPlayAllocationTests
     {
         var prefs = new CountingStore();
         using var host = LaunchLateGameMine(prefs);
-        Assert.Equal(GameContext.Current.Content.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
+        Assert.Equal(GameContent.Current.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
         Assert.All(EngineObject.FindObjectsOfType<Shaft>(), s => Assert.True(s.IsLooping));
         // Every worker has run several cycles: pools, buffers and lists have reached their size.
         host.Step(90);

@@ -1,7 +1,7 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
@@ -20,7 +20,7 @@ internal sealed class SurfaceScene : IDisposable
     public SurfaceScene(int shafts = 1, int warehouseWorkers = 1, ShaftMinerStats? warehouseStats = null)
     {
         mine = new MineScene(savedShaftCount: shafts - 1);
-        surface = SurfaceBuilder.Build(GameContext.Current.Content, elevatorStats: ElevatorStats,
+        surface = SurfaceBuilder.Build(GameContent.Current, elevatorStats: ElevatorStats,
             warehouseStats: warehouseStats ?? WarehouseStats, warehouseWorkers: warehouseWorkers);
         mine.host.StepFrames(2);
     }

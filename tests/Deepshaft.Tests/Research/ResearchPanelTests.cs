@@ -1,10 +1,10 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Art;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.Scenes;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Tests.Research;
@@ -14,12 +14,12 @@ public sealed class ResearchPanelTests
     /// <summary>Opens the research panel of the gameplay scene, making the manager and the panel when the scene has none.</summary>
     internal static ResearchPanelController Open(GameHost host)
     {
-        if (ResearchManager.instance == null) ResearchManager.Create(GameContext.Current.Content.Research);
+        if (ResearchManager.instance == null) ResearchManager.Create(GameContent.Current.Research);
         var controller = EngineObject.FindObjectOfType<ResearchPanelController>(includeInactive: true);
         if (controller is null)
         {
             var canvas = EngineObject.FindObjectsOfType<Canvas>().Single(c => c.gameObject.Name == "PanelCanvas");
-            controller = ResearchPanel.Build(canvas.transform).PopUp.GetComponent<ResearchPanelController>()!;
+            controller = ResearchPanel.Build(canvas.transform, GameContent.Current.Research).PopUp.GetComponent<ResearchPanelController>()!;
         }
         controller.GetComponent<PopUp>()!.AppearAnimation();
         host.Step(0.6);

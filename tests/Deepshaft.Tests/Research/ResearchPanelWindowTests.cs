@@ -1,9 +1,9 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Research;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Tests.Window;
 using static Deepshaft.Tests.Window.Pixels;
@@ -23,14 +23,14 @@ public sealed class ResearchPanelWindowTests : IDisposable
     /// <summary>Raises the first research to its top level and the second one level, and opens the panel.</summary>
     private static void Act()
     {
-        if (ResearchManager.instance == null) ResearchManager.Create(GameContext.Current.Content.Research);
+        if (ResearchManager.instance == null) ResearchManager.Create(GameContent.Current.Research);
         var controller = EngineObject.FindObjectOfType<ResearchPanelController>(includeInactive: true);
         if (controller is null)
         {
             var canvas = EngineObject.FindObjectsOfType<Canvas>().Single(c => c.gameObject.Name == "PanelCanvas");
-            controller = ResearchPanel.Build(canvas.transform).PopUp.GetComponent<ResearchPanelController>()!;
+            controller = ResearchPanel.Build(canvas.transform, GameContent.Current.Research).PopUp.GetComponent<ResearchPanelController>()!;
         }
-        var mining = GameContext.Current.Content.Research.researchSOLists[0].researchSOs;
+        var mining = GameContent.Current.Research.researchSOLists[0].researchSOs;
         while (mining[0].LevelUp()) { }
         mining[1].LevelUp();
         ResourceManager.instance!.researchPoint1.Set(30);

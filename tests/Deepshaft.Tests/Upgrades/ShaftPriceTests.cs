@@ -1,7 +1,6 @@
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.Upgrades;
 
 
@@ -47,7 +46,7 @@ public sealed class ShaftPriceTests
     public void The_new_shaft_offer_asks_the_authored_price_in_the_continents_currency(int continent, double factor)
     {
         using var mine = new UpgradedMine(continent);
-        var price = GameContext.Current.Content.ShaftCosts[0][1];
+        var price = GameContent.Current.ShaftCosts[0][1];
         var panel = mine.Shaft(0).newShaftPanel!;
         mine.Currency.Set(price.money * factor - 1);
         Assert.False(panel.IsMoneyButtonInteractable);

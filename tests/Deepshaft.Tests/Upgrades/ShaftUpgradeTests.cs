@@ -1,13 +1,13 @@
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Upgrades;
 
 public sealed class ShaftUpgradeTests
 {
-    private static StationUpgradeTables Table(int mine, int shaft) => GameContext.Current.Content.Upgrades.Mines[mine].shafts[shaft];
+    private static StationUpgradeTables Table(int mine, int shaft) => GameContent.Current.Upgrades.Mines[mine].shafts[shaft];
 
     private static void AssertLevelStats(ShaftUpgrade upgrade, StationUpgradeTables table, int level)
     {

@@ -1,6 +1,6 @@
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 
@@ -23,7 +23,7 @@ public sealed class SurfaceUpgradeTests
     public void The_elevator_and_the_warehouse_take_the_tables_of_the_current_mine_index(int continent, int mine)
     {
         using var scene = new UpgradedMine(continent, mine);
-        var tables = GameContext.Current.Content.Upgrades.Mines[mine];
+        var tables = GameContent.Current.Upgrades.Mines[mine];
         Assert.Contains($"Current World Index: {mine}", scene.Messages);
         Assert.Same(tables.elevator.upgradeDatabase, scene.Elevator.upgradeDatabase);
         Assert.Same(tables.elevator.minerStatDatabase, scene.Elevator.minerStatDatabase);
@@ -46,7 +46,7 @@ public sealed class SurfaceUpgradeTests
             p.SetInt(KeySpace.GameState, prefix + "ElevatorLevel", 40);
             p.SetInt(KeySpace.GameState, prefix + "WarehouseLevel", 30);
         });
-        var tables = GameContext.Current.Content.Upgrades.Mines[1];
+        var tables = GameContent.Current.Upgrades.Mines[1];
         AssertStats(scene.surface.Elevator.Miner, tables.elevator, 40);
         Assert.Equal(3, scene.surface.Warehouse.Miners.Count);
         foreach (var worker in scene.surface.Warehouse.Miners) AssertStats(worker, tables.warehouse, 30);
@@ -56,7 +56,7 @@ public sealed class SurfaceUpgradeTests
     public void A_warehouse_purchase_over_a_milestone_adds_a_worker_with_the_new_stats_and_pays_gold()
     {
         using var scene = new UpgradedMine();
-        var table = GameContext.Current.Content.Upgrades.Mines[0].warehouse;
+        var table = GameContent.Current.Upgrades.Mines[0].warehouse;
         scene.Buy(scene.Warehouse, 24);
         Assert.Equal(25, scene.Warehouse.CurrentLevel);
         Assert.Equal(3, scene.surface.Warehouse.Miners.Count);
@@ -64,7 +64,7 @@ public sealed class SurfaceUpgradeTests
         Assert.Equal(2, scene.Gold);
 
         scene.Buy(scene.Elevator, 9);
-        AssertStats(scene.surface.Elevator.Miner, GameContext.Current.Content.Upgrades.Mines[0].elevator, 10);
+        AssertStats(scene.surface.Elevator.Miner, GameContent.Current.Upgrades.Mines[0].elevator, 10);
         Assert.Equal(3, scene.Gold);
     }
 
@@ -72,7 +72,7 @@ public sealed class SurfaceUpgradeTests
     public void A_mine_index_past_the_tables_takes_the_last_entry_and_says_so()
     {
         using var scene = new UpgradedMine();
-        var upgrades = GameContext.Current.Content.Upgrades;
+        var upgrades = GameContent.Current.Upgrades;
         var setter = WorldManager.UpgradeSetterController!;
         WorldManager.instance!.CurrentWorldIndex = upgrades.Mines.Count + 2;
         setter.SetUpgrades();

@@ -1,8 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 
@@ -29,7 +29,7 @@ internal sealed class UpgradedMine : IDisposable
         save?.Invoke(prefs);
         host = TestGame.Launch(prefs: prefs, mine: false);
         host.Step(2);
-        var content = GameContext.Current.Content;
+        var content = GameContent.Current;
         shafts = ShaftBuilder.Build(content, ShaftUpgrade.AddTo, databases: databases);
         surface = SurfaceBuilder.Build(content, withUpgrades: true);
         var setter = WorldManager.UpgradeSetterController!;

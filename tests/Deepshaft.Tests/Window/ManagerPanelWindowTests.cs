@@ -1,8 +1,8 @@
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Managers.Panels;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.Upgrades;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
@@ -35,7 +35,7 @@ public sealed class ManagerPanelWindowTests : IDisposable
             for (var i = 0; i < 3; i++) panel.Hire();
             panel.SelectTab(0);
             office.SetBoost(true);
-            var visuals = GameContext.Current.Content.Managers.CardVisuals;
+            var visuals = GameContent.Current.Managers.CardVisuals;
             seatedColor = visuals.CardVisual(panel.seatedCard.Manager!.level).cardColor;
             firstRowColor = visuals.CardVisual(panel.ShownRows.First().Manager!.level).cardColor;
         }

@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Scenes;
 using Deepshaft.Game.Settings;
@@ -71,7 +72,7 @@ public sealed class HudAndMapTests
         Assert.False(iron.unlockButton.gameObject.activeSelf);
         Assert.False(iron.enterButton.gameObject.activeSelf);
 
-        prefs.SetInt(KeySpace.GameState, "ShaftCount", GameContext.Current.Content.ShaftTableLengths[0] - 1);
+        prefs.SetInt(KeySpace.GameState, "ShaftCount", GameContent.Current.ShaftTableLengths[0] - 1);
         var vale = WorldManager.instance!.CurrentContinentSO;
         vale.Currency.Set(tin.mine.unlockCost * 2);
         Assert.True(tin.unlockButton.interactable);

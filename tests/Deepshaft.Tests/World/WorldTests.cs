@@ -1,7 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 using Deepshaft.Game.WorldMap;
 
@@ -67,7 +67,7 @@ public sealed class WorldTests
         vale.Currency.Set(tin.unlockCost);
         Assert.False(WorldManager.CanUnlockMine(tin));
 
-        var shafts = GameContext.Current.Content.ShaftTableLengths[0];
+        var shafts = GameContent.Current.ShaftTableLengths[0];
         prefs.SetInt(KeySpace.GameState, "ShaftCount", shafts - 2);
         Assert.False(WorldManager.CanUnlockMine(tin));
         prefs.SetInt(KeySpace.GameState, "ShaftCount", shafts - 1);
@@ -94,7 +94,7 @@ public sealed class WorldTests
         dunes.Currency.Set(frost.unlockCost * 2);
         Assert.False(WorldManager.CanUnlockContinent(frost));
 
-        var lastShafts = GameContext.Current.Content.ShaftTableLengths[dunes.worldConfigs.Count - 1];
+        var lastShafts = GameContent.Current.ShaftTableLengths[dunes.worldConfigs.Count - 1];
         prefs.SetInt(KeySpace.GameState, "Continent#0World#2_ShaftCount", lastShafts);
         Assert.False(WorldManager.CanUnlockContinent(frost));
         prefs.SetInt(KeySpace.GameState, "Continent#1World#2_ShaftCount", lastShafts - 1);

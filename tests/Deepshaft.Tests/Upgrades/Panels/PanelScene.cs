@@ -1,8 +1,8 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.Upgrades.Panels;
@@ -56,7 +56,7 @@ internal sealed class PanelScene : IDisposable
     {
         host = TestGame.Launch(prefs: prefs ?? new MemoryPreferenceStore(), mine: false);
         host.Step(2);
-        var content = GameContext.Current.Content;
+        var content = GameContent.Current;
         var manager = ShaftBuilder.Build(content, null);
         surface = SurfaceBuilder.Build(content, warehouseWorkers: 0);
         host.StepFrames(2);

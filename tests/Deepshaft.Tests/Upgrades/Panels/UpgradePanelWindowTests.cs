@@ -1,7 +1,7 @@
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.Upgrades.Panels;
@@ -30,7 +30,7 @@ public sealed class UpgradePanelWindowTests : IDisposable
     {
         ShaftManager shafts = null!;
         var image = window.Shoot(name + ".png", new WindowGame(Frames) { BuildMine = false },
-            WindowRun.At(BuildAtFrame, () => shafts = ShaftBuilder.Build(GameContext.Current.Content, ShaftUpgrade.AddTo)),
+            WindowRun.At(BuildAtFrame, () => shafts = ShaftBuilder.Build(GameContent.Current, ShaftUpgrade.AddTo)),
             WindowRun.At(OpenAtFrame, () =>
             {
                 var upgrade = shafts.Shafts[0].GetComponent<ShaftUpgrade>()!;

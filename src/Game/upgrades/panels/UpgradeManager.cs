@@ -122,7 +122,7 @@ public abstract class UpgradeManager : Component
         upgradeCost = offer.upgradeCost;
         upgradeFeedbackText.FillText([timesToUpgrade.ToString(CultureInfo.InvariantCulture)]);
         var icon = currency?.spriteAsset is { } asset ? "<sprite name=" + asset + "> " : "";
-        cost.SetText(icon + NumberToLetter.ToString(upgradeCost, NumberToLetterRounds.Floor));
+        cost.SetText(icon + NumberToLetter.FormatPrice(upgradeCost));
         upgradeButton.interactable = offer.interactable;
         upgradeButtonImage.color = offer.interactable ? Palette.Primary : Palette.Disabled;
         upgradeLockMark.SetActive(!offer.interactable);

@@ -6,7 +6,7 @@ namespace Deepshaft.Tests.Upgrades;
 public sealed class UpgradePanelTests
 {
     private static string Price(Resource currency, double cost) =>
-        $"<sprite name={currency.spriteAsset}> " + NumberToLetter.ToString(cost, NumberToLetterRounds.Floor);
+        $"<sprite name={currency.spriteAsset}> " + NumberToLetter.FormatPrice(cost);
 
     private static string Ceil(double v) => NumberToLetter.ToString(v, NumberToLetterRounds.Ceil);
     private static string Gain(double v) => "+" + NumberToLetter.ToString(v, NumberToLetterRounds.Floor);
@@ -35,6 +35,37 @@ public sealed class UpgradePanelTests
         var selected = panel.multiplierButtons.Single(b => b.button.isOn);
         Assert.Equal(choice, selected.image.Name);
         Assert.All(panel.multiplierButtons, b => Assert.Equal(b == selected ? panel.selectMultiplierColor : panel.deselectMultiplierColor, b.image.color));
+    }
+
+    /// <summary>Every level step of the shaft costs 45.999: the price reads rounded up, never below what a purchase takes.</summary>
+    [Theory]
+    [InlineData("Multiplier x1", 46, "46", true)]
+    [InlineData("Multiplier x1", 45, "46", false)]
+    [InlineData("Multiplier x1", 45.99, "46", false)]
+    [InlineData("Multiplier x10", 460, "460", true)]
+    [InlineData("Multiplier x50", 2300, "2.3K", true)]
+    [InlineData("Multiplier x50", 2299.9, "2.3K", false)]
+    [InlineData("Multiplier Max", 138, "138", true)]
+    [InlineData("Multiplier Max", 137.99, "92", true)]
+    public void A_price_reads_rounded_up_and_a_balance_that_reads_at_least_it_buys(string choice, double balance, string shown, bool affordable)
+    {
+        using var s = new PanelScene();
+        s.shaftStation.upgradeDatabase = new UpgradeDatabase(PanelScene.Milestones,
+            minerCount: new UpgradeAttribute(0.5f, multiply: false, plus: true), initialCost: 45.999, costMultiplier: 1);
+        s.Currency.Set(balance);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        s.Tap(s.shaftPanel, choice == "Multiplier x1" ? "Multiplier x10" : "Multiplier x1");
+        s.Tap(s.shaftPanel, choice);
+
+        var panel = s.shaftPanel;
+        Assert.Equal($"<sprite name={s.Currency.spriteAsset}> {shown}", panel.cost.TMP_Text.text);
+        Assert.Equal(affordable, panel.upgradeButton.interactable);
+
+        var (level, times) = (s.shaftStation.CurrentLevel, panel.timesToUpgrade);
+        s.Tap(panel.upgradeButtonImage);
+        Assert.Equal(affordable ? level + times : level, s.shaftStation.CurrentLevel);
+        // A purchase takes no more than the price read.
+        Assert.True(balance - s.Currency.Amount <= double.Parse(shown.Replace("K", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture) * (shown.EndsWith('K') ? 1000 : 1));
     }
 
     [Fact]

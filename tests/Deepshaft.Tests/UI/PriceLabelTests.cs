@@ -37,7 +37,7 @@ public sealed class PriceLabelTests
         using var host = TestGame.Launch(content: label == "dynamite gold" ? null : PricedContent());
         host.Step(2);
         var (text, price) = Read(host, label);
-        var shown = PriceText.Value(text);
+        var shown = LetterText.Value(text);
         if (expected is not null) Assert.EndsWith(" " + expected, text);
         Assert.True(shown >= price, $"{label}: \"{text}\" reads below the price {price.ToString("R", CultureInfo.InvariantCulture)}");
     }
@@ -144,8 +144,8 @@ public sealed class PriceLabelTests
     });
 }
 
-/// <summary>Reads the amount back from a label that ends in a letter-form number.</summary>
-internal static class PriceText
+/// <summary>Reads the amount back from a label that ends in a letter-form number ("<sprite …> 1.24K" is 1240).</summary>
+internal static class LetterText
 {
     public static double Value(string text)
     {

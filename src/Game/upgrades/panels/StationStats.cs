@@ -35,7 +35,7 @@ public static class StationStats
 
         var workers = withCount ? crew.Count : 1;
         bool speedUp = first.MoveSpeedBoost != 1f, loadUp = first.CollectPerSecondBoost != 1f, capacityUp = first.CollectCapacityBoost != 1f;
-        // The worker's effective stats at the new level, with the same factors as Real… applies now.
+        // The worker's effective stats at the new level: the level stats times the boosts and card it has now.
         var realSpeed = speed * first.MoveSpeedBoost;
         var realCapacity = capacity * first.CollectCapacityBoost * first.CardValue;
         var realPerSecond = perSecond * first.CollectPerSecondBoost * first.CalculateCollectPerSecondMultiplier();

@@ -11,8 +11,9 @@ namespace Deepshaft.Game.Idle;
 /// Computes the idle cash rate of the mine on screen from its stations: the mine idles only with managers at the
 /// elevator, the warehouse and at least one shaft, and then earns the stations' idle cash over
 /// <see cref="idleCashCoef"/>. Recomputed at start, at every seating change and after every shaft upgrade.
+/// One per gameplay scene: a second copy created while it lives removes its own object.
 /// </summary>
-public sealed class IdleCashManager : StaticInstance<IdleCashManager>
+public sealed class IdleCashManager : Singleton<IdleCashManager>
 {
     public float idleCashCoef = 10f;
     public ElevatorStaffManagerOffice? elevatorStaffManagerOffice;
@@ -25,6 +26,7 @@ public sealed class IdleCashManager : StaticInstance<IdleCashManager>
 
     protected override void OnEnable()
     {
+        if (IsDuplicate) return;
         BaseStaffManagerUIController.OnChangeStaffManagerState += UpdateIdleCash;
         ShaftUpgrade.OnShaftUpgraded += OnShaftUpgraded;
     }
@@ -35,7 +37,10 @@ public sealed class IdleCashManager : StaticInstance<IdleCashManager>
         ShaftUpgrade.OnShaftUpgraded -= OnShaftUpgraded;
     }
 
-    protected override void Start() => UpdateIdleCash();
+    protected override void Start()
+    {
+        if (!IsDuplicate) UpdateIdleCash();
+    }
 
     private void OnShaftUpgraded(ShaftUpgrade upgrade) => UpdateIdleCash();
 

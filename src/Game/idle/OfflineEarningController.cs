@@ -172,7 +172,7 @@ public sealed class OfflineEarningController : Component
         earnings = Idle.GetTotalMineIdleEarning(World.CurrentContinentIndex, World.CurrentWorldIndex);
         if (currencyIcon is not null) currencyIcon.sprite = World.CurrentContinentSO.continentMoneySprite;
         TXT_earnedMoneyAmount.text = earnedMoneyTemplate.Replace("#", NumberToLetter.ToString(earnings, NumberToLetterRounds.Floor), StringComparison.Ordinal);
-        TXT_goldPrice.text = goldPriceTemplate.Replace("#", NumberToLetter.ToString(settings.GoldCost, NumberToLetterRounds.Floor), StringComparison.Ordinal);
+        TXT_goldPrice.text = goldPriceTemplate.Replace("#", NumberToLetter.FormatPrice(settings.GoldCost), StringComparison.Ordinal);
         if (!(earnings > 0)) return;
         EnablePanel();
         if (audioSource is not null && openPanel is not null) audioSource.PlayOneShot(openPanel);

@@ -79,8 +79,8 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
         var minutes = m.ShaftAttribute.dynamiteSettings.minutesToBlow;
         IsGoldButtonInteractable = Gold?.CanAfford(cost.Gold) ?? false;
         IsMoneyButtonInteractable = Money?.CanAfford(cost.Money) ?? false;
-        goldText = NumberToLetter.ToString(cost.Gold, NumberToLetterRounds.Floor);
-        moneyText = NumberToLetter.ToString(cost.Money, NumberToLetterRounds.Floor);
+        goldText = NumberToLetter.FormatPrice(cost.Gold);
+        moneyText = NumberToLetter.FormatPrice(cost.Money);
         var continent = WorldManager.instance is { } w && w != null ? w.CurrentContinentSO : null;
         MoneyPriceText = continent is null ? moneyText : $"<sprite name={continent.continentMoneySpriteAsset}> {moneyText}";
         countdownText = minutes > 0 ? TimeSpanExtensions.ToReadableString(minutes * 60) : "";

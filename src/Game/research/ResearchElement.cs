@@ -66,7 +66,7 @@ public sealed class ResearchElement : Component
         var usable = CanBuy;
         captionText.text = level == 0 ? "Unlock" : "Upgrade";
         priceText.text = string.Format(CultureInfo.InvariantCulture, PriceFormat,
-            research.resourceTypeSO.resourceIconAsset, NumberToLetter.ToString(Price, NumberToLetterRounds.Floor));
+            research.resourceTypeSO.resourceIconAsset, NumberToLetter.FormatPrice(Price));
         upgradeButton.interactable = usable;
         upgradeImage.color = usable ? Palette.Primary : Palette.Disabled;
         buttonLock.gameObject.SetActive(!usable);

@@ -17,7 +17,7 @@ public abstract class CostSO(float value, Sprite? icon)
 
     /// <summary>Writes the price into the element's cost label.</summary>
     public virtual void UpdateStoreElementDetails(StoreElement storeElement) =>
-        storeElement.SetCostText(NumberToLetter.ToString(value, NumberToLetterRounds.Floor));
+        storeElement.SetCostText(NumberToLetter.FormatPrice(value));
 }
 
 /// <summary>A price paid in one resource.</summary>
@@ -40,7 +40,7 @@ public sealed class ResourceCostSO(float value, Sprite? icon, ResourceTypeSO cos
 
     public override void UpdateStoreElementDetails(StoreElement storeElement)
     {
-        var amount = NumberToLetter.ToString(value, NumberToLetterRounds.Floor);
+        var amount = NumberToLetter.FormatPrice(value);
         storeElement.SetCostText(costResource.resourceIconAsset is { } icon
             ? $"<sprite name={icon}> {amount}"
             : $"{amount} {costResource.resourceString}");

@@ -13,6 +13,7 @@ public static class StartScene
 {
     public static void Build(GameHost host)
     {
+        PlayerSettings.CarryOverOldSwitches();
         PlayerSettings.Apply();
         var loading = Ui.Canvas("GameSceneManager", 1000);
         LoadingScreen.Build(loading.transform);

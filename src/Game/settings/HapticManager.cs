@@ -10,15 +10,15 @@ namespace Deepshaft.Game.Settings;
 /// </summary>
 public sealed class HapticManager : PersistentSingleton<HapticManager>
 {
-    /// <summary>Plain preference: 1 (the default) lets the game vibrate, 0 keeps it still.</summary>
-    public const string Vibration_PP = "Vibration";
+    /// <summary>Plain preference: 0 (the default) lets the game vibrate, any other value keeps it still.</summary>
+    public const string Vibration_PP = "VibrationSettings";
 
     public IHaptics haptics = new DesktopHaptics();
 
     public static bool IsVibrationOn
     {
-        get => Preferences.Plain.GetInt(Vibration_PP, 1) != 0;
-        set => Preferences.Plain.SetInt(Vibration_PP, value ? 1 : 0);
+        get => PlayerSettings.IsOn(Vibration_PP);
+        set => PlayerSettings.SetOn(Vibration_PP, value);
     }
 
     /// <summary>Plays <paramref name="preset"/> unless vibration is switched off.</summary>

@@ -5,33 +5,42 @@ namespace Deepshaft.Game.Settings;
 /// <summary>
 /// The player's switches, kept in the plain preferences: sound, music, vibration and reduced motion.
 /// Each setter stores the value and applies it at once; <see cref="Apply"/> applies the stored values
-/// when a run starts.
+/// when a run starts, after <see cref="CarryOverOldSwitches"/> has moved the keys of earlier builds.
 /// </summary>
 public static class PlayerSettings
 {
-    /// <summary>Plain preference: 1 (the default) plays sound effects, 0 mutes them.</summary>
-    public const string Sound_PP = "Sound";
-    /// <summary>Plain preference: 1 (the default) plays music, 0 mutes it.</summary>
-    public const string Music_PP = "Music";
+    /// <summary>Plain preference: 0 (the default) plays sound effects, any other value mutes them.</summary>
+    public const string Sound_PP = "SoundSettings";
+    /// <summary>Plain preference: 0 (the default) plays music, any other value mutes it.</summary>
+    public const string Music_PP = "AmbianceMusicSettings";
+
+    /// <summary>Where earlier builds kept the switches, with 1 (or no entry) for on and 0 for off.</summary>
+    public static readonly IReadOnlyList<(string old, string current)> OldSwitchKeys =
+        [("Sound", Sound_PP), ("Music", Music_PP), ("Vibration", HapticManager.Vibration_PP)];
+
+    /// <summary>The stored value of a switch that is on.</summary>
+    public const int On = 0;
+    /// <summary>The stored value of a switch that is off.</summary>
+    public const int Off = 1;
     /// <summary>Plain preference: 1 turns off particles and counting amounts; 0 (the default) leaves them on.</summary>
     public const string ReducedMotion_PP = "ReducedMotion";
 
     public static bool IsSoundOn
     {
-        get => Preferences.Plain.GetInt(Sound_PP, 1) != 0;
+        get => IsOn(Sound_PP);
         set
         {
-            Preferences.Plain.SetInt(Sound_PP, value ? 1 : 0);
+            SetOn(Sound_PP, value);
             Apply();
         }
     }
 
     public static bool IsMusicOn
     {
-        get => Preferences.Plain.GetInt(Music_PP, 1) != 0;
+        get => IsOn(Music_PP);
         set
         {
-            Preferences.Plain.SetInt(Music_PP, value ? 1 : 0);
+            SetOn(Music_PP, value);
             Apply();
         }
     }
@@ -51,6 +60,29 @@ public static class PlayerSettings
         {
             Preferences.Plain.SetInt(ReducedMotion_PP, value ? 1 : 0);
             Apply();
+        }
+    }
+
+    /// <summary>Whether the on/off switch stored under <paramref name="key"/> is on; no entry is on.</summary>
+    public static bool IsOn(string key) => Preferences.Plain.GetInt(key, On) == On;
+
+    public static void SetOn(string key, bool on) => Preferences.Plain.SetInt(key, on ? On : Off);
+
+    /// <summary>
+    /// Moves each switch stored under its key of an earlier build into its key of today and deletes the old
+    /// entry. A key of today already stored wins (it was written later); an old entry whose new one cannot be
+    /// written stays, so the next start tries again and nothing is lost. Run once at start, before <see cref="Apply"/>.
+    /// </summary>
+    public static void CarryOverOldSwitches()
+    {
+        var plain = Preferences.Plain;
+        foreach (var (old, current) in OldSwitchKeys)
+        {
+            if (!plain.HasKey(old)) continue;
+            var on = plain.GetInt(old, 1) != 0;
+            if (!plain.HasKey(current) && !plain.SetInt(current, on ? On : Off)) continue;
+            plain.DeleteKey(old);
+            Debug.Log($"The {(on ? "on" : "off")} switch stored under \"{old}\" now lives under \"{current}\".");
         }
     }
 

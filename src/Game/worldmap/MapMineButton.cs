@@ -104,7 +104,7 @@ public sealed class MapMineButton : Component
             enterText.text = IsCurrent ? "Here" : "Enter";
             return;
         }
-        var price = $"<sprite name={continent.continentMoneySpriteAsset}> {NumberToLetter.ToString(mine.unlockCost, NumberToLetterRounds.Floor)}";
+        var price = $"<sprite name={continent.continentMoneySpriteAsset}> {NumberToLetter.FormatPrice(mine.unlockCost)}";
         if (!isNextToUnlock)
         {
             stateText.text = mine.unlockCost <= 0 ? "Opens with the continent" : $"Locked · {price}";

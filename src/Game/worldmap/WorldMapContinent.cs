@@ -100,7 +100,7 @@ public sealed class WorldMapContinent : Component
             return;
         }
         var payIcon = WorldManager.WorldListSO!.continents[Math.Max(0, continent.ContinentIndex - 1)].continentMoneySpriteAsset;
-        var price = $"<sprite name={payIcon}> {NumberToLetter.ToString(continent.unlockCost, NumberToLetterRounds.Floor)}";
+        var price = $"<sprite name={payIcon}> {NumberToLetter.FormatPrice(continent.unlockCost)}";
         if (!previousDone)
         {
             stateText.text = $"Locked · {price}";

@@ -79,6 +79,63 @@ public sealed class NumberToLetterTests
     public void Two_decimals_round_half_away_from_zero(double input, string expected)
         => Assert.Equal(expected, NumberToLetter.Format(input, Floor));
 
+    /// <summary>A price reads at least what it charges, also past 1000 where the plain form rounds to the nearest hundredth.</summary>
+    [Theory]
+    [InlineData(45.999, "46")]
+    [InlineData(45, "45")]
+    [InlineData(0, "0")]
+    [InlineData(0.2, "1")]
+    [InlineData(999.2, "1000")]
+    [InlineData(1000, "1K")]
+    [InlineData(1000.2, "1.01K")]
+    [InlineData(1100, "1.1K")]
+    [InlineData(1234, "1.24K")]
+    [InlineData(1234.5, "1.24K")]
+    [InlineData(1236, "1.24K")]
+    [InlineData(1234567, "1.24M")]
+    [InlineData(999990, "999.99K")]
+    [InlineData(999999, "1000K")]
+    [InlineData(2.5e12, "2.5T")]
+    [InlineData(4.2e20, "420ab")]
+    [InlineData(1.7976931348623158e307, "17.98dt")]
+    [InlineData(double.MaxValue, "179.77dt")]
+    [InlineData(double.PositiveInfinity, "∞")]
+    public void A_price_prints_rounded_up(double price, string expected)
+        => Assert.Equal(expected, NumberToLetter.FormatPrice(price));
+
+    [Fact]
+    public void A_price_text_covers_the_price_and_is_off_by_less_than_one_shown_step()
+    {
+        var random = new Random(17);
+        for (var i = 0; i < 20000; i++)
+        {
+            var price = Math.Pow(10, random.NextDouble() * 300) * (i % 3 == 0 ? 1 : 1 + random.Next(1000) / 1000.0);
+            var text = NumberToLetter.FormatPrice(price);
+            var (shown, step) = Read(text);
+            Assert.True(shown >= price, $"{price:R} prints {text}");
+            Assert.True(shown - step < price, $"{price:R} prints {text}, a step too high");
+        }
+    }
+
+    /// <summary>The number a price text reads as, and the size of its last shown digit.</summary>
+    private static (double shown, double step) Read(string text)
+    {
+        var digits = new string(text.TakeWhile(c => !char.IsLetter(c)).ToArray());
+        var k = Enumerable.Range(0, 103).Single(i => NumberToLetter.GetOrCalculateUnit(i) == text[digits.Length..]);
+        var group = double.Parse("1e" + (3 * k).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return (double.Parse(digits, CultureInfo.InvariantCulture) * group, k == 0 ? 1 : group / 100);
+    }
+
+    [Theory]
+    [InlineData(4.2, Ceil, 5)]
+    [InlineData(4.2, Floor, 4)]
+    [InlineData(999.2, Ceil, 1000)]
+    [InlineData(1234.5, Ceil, 1230)]
+    [InlineData(1236, Floor, 1240)]
+    [InlineData(2.5e12, Ceil, 2.5e12)]
+    public void The_shown_value_is_the_amount_the_text_reads_as(double input, NumberToLetterRounds mode, double expected)
+        => Assert.Equal(expected, NumberToLetter.ShownValue(input, mode), expected * 1e-12);
+
     [Fact]
     public void Each_group_boundary_prints_1_and_its_suffix()
     {

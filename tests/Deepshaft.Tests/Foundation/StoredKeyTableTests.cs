@@ -151,14 +151,14 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
     }
 
     /// <summary>
-    /// The player's sound, music and vibration switches as the code stores them today. These three are to become
-    /// "SoundSettings", "AmbianceMusicSettings" and "VibrationSettings" (plain, int); swap the texts here with that change.
+    /// The player's sound, music and vibration switches (0 is on). Older saves held them as "Sound", "Music" and
+    /// "Vibration"; the first start carries those over and deletes them, so no run leaves them behind.
     /// </summary>
     private static IEnumerable<(string Key, KeySpace Space, EntryKind Kind, Run Run)> SettingsRows()
     {
-        yield return ("Sound", Plain, Int, Run.Mines);
-        yield return ("Music", Plain, Int, Run.Mines);
-        yield return ("Vibration", Plain, Int, Run.Mines);
+        yield return ("SoundSettings", Plain, Int, Run.Mines);
+        yield return ("AmbianceMusicSettings", Plain, Int, Run.Mines);
+        yield return ("VibrationSettings", Plain, Int, Run.Mines);
     }
 
     public static TheoryData<string, KeySpace, EntryKind, Run> StoredKeys() => ToData(Rows());

@@ -100,4 +100,27 @@ public sealed class IdleCashManagerTests
         Assert.True(expected > 0);
         Assert.Equal(expected, ResourceManager.instance!.currentMineIdleCash!.Amount, 9);
     }
+
+    [Fact]
+    public void The_mine_has_one_idle_cash_manager_a_second_copy_removes_itself_and_a_reload_builds_a_new_one()
+    {
+        using var scene = new ManagerPanelScene();
+        var first = IdleCashManager.instance!;
+        var copy = new GameObject("Copy").AddComponent<IdleCashManager>();
+        scene.host.StepFrames(1);
+        Assert.Same(first, IdleCashManager.instance);
+        Assert.True(copy.gameObject == null);
+        Assert.Single(Component.FindObjectsOfType<IdleCashManager>());
+
+        first.UpdateIdleCash();
+        Assert.Same(first, IdleCashManager.instance);
+
+        GameSceneManager.instance!.LoadGameplay();
+        scene.host.Step(2);
+        var rebuilt = IdleCashManager.instance!;
+        Assert.NotSame(first, rebuilt);
+        Assert.True(rebuilt != null);
+        Assert.Single(Component.FindObjectsOfType<IdleCashManager>());
+        Assert.False(rebuilt.gameObject.IsPersistent);
+    }
 }

@@ -68,7 +68,7 @@ public sealed class ManagerPanelTests
         var panel = scene.Panels.shaftPanel;
         Assert.Equal("Shaft 2 manager", panel.titleText.text);
         Assert.Null(panel.seatedCard.Manager);
-        Assert.Contains(NumberToLetter.ToString(scene.Content.HireDatabase(Shaft).GetCost(1), NumberToLetterRounds.Floor), panel.hirePriceText.text);
+        Assert.Contains(NumberToLetter.FormatPrice(scene.Content.HireDatabase(Shaft).GetCost(1)), panel.hirePriceText.text);
         scene.Tap(panel.hireButton.button);
         var second = Assert.IsType<ShaftStaffManagerOffice>(panel.Office);
         Assert.Equal(1, second.id);
@@ -107,7 +107,7 @@ public sealed class ManagerPanelTests
         // The new manager's ability tab is selected, and the list shows it.
         Assert.Equal(second.boostName, panel.tabNames[panel.SelectedTab]);
         Assert.Same(second, Assert.Single(panel.ShownRows).Manager);
-        Assert.Contains(NumberToLetter.ToString(hire.GetCost(2), NumberToLetterRounds.Floor), panel.hirePriceText.text);
+        Assert.Contains(NumberToLetter.FormatPrice(hire.GetCost(2)), panel.hirePriceText.text);
         Assert.Contains("<sprite name=" + scene.Currency.spriteAsset + ">", panel.hirePriceText.text);
     }
 

@@ -61,7 +61,7 @@ public sealed class ShaftOpeningReportsTests
         scene.manager.StartDynamite();
         Assert.Single(analytics.rooms);
         Assert.Equal(0, haptics.Total);
-        Assert.Equal(0, scene.prefs.GetInt(KeySpace.Plain, HapticManager.Vibration_PP, -1));
+        Assert.Equal(1, scene.prefs.GetInt(KeySpace.Plain, "VibrationSettings", -1)); // 0 is on, 1 off
 
         HapticManager.IsVibrationOn = true;
         scene.manager.StartDynamite();

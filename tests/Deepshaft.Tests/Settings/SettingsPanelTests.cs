@@ -62,8 +62,9 @@ public sealed class SettingsPanelTests
         AssertShows(music, false);
         AssertShows(vibration, false);
         AssertShows(motion, true);
-        Assert.Equal((0, 0, 0, 1), (prefs.GetInt(KeySpace.Plain, "Sound", -1), prefs.GetInt(KeySpace.Plain, "Music", -1),
-            prefs.GetInt(KeySpace.Plain, "Vibration", -1), prefs.GetInt(KeySpace.Plain, "ReducedMotion", -1)));
+        // The three switches store 0 for on and 1 for off; reduced motion stores 1 for on.
+        Assert.Equal((1, 1, 1, 1), (prefs.GetInt(KeySpace.Plain, "SoundSettings", -1), prefs.GetInt(KeySpace.Plain, "AmbianceMusicSettings", -1),
+            prefs.GetInt(KeySpace.Plain, "VibrationSettings", -1), prefs.GetInt(KeySpace.Plain, "ReducedMotion", -1)));
         Assert.True(AudioSource.IsChannelMuted(AudioChannel.Effects));
         Assert.True(AudioSource.IsChannelMuted(AudioChannel.Music));
         Assert.False(ParticleEffect.Enabled);
@@ -85,7 +86,7 @@ public sealed class SettingsPanelTests
         host.Step(0.6);
         Tap(host, sound);
         Tap(host, motion);
-        Assert.Equal((1, 0), (prefs.GetInt(KeySpace.Plain, "Sound", -1), prefs.GetInt(KeySpace.Plain, "ReducedMotion", -1)));
+        Assert.Equal((0, 0), (prefs.GetInt(KeySpace.Plain, "SoundSettings", -1), prefs.GetInt(KeySpace.Plain, "ReducedMotion", -1)));
         Assert.False(AudioSource.IsChannelMuted(AudioChannel.Effects));
         Assert.True(ParticleEffect.Enabled);
         HapticManager.PlayPreset(HapticPreset.Success);
@@ -96,7 +97,7 @@ public sealed class SettingsPanelTests
     public void Stored_switches_apply_when_the_game_starts()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(KeySpace.Plain, "Sound", 0);
+        prefs.SetInt(KeySpace.Plain, "SoundSettings", 1);
         prefs.SetInt(KeySpace.Plain, "ReducedMotion", 1);
         var backend = new RecordingAudioBackend();
         using var host = TestGame.Launch(prefs: prefs, backend: backend);
@@ -116,6 +117,82 @@ public sealed class SettingsPanelTests
         Assert.Equal(voices, backend.Voices.Count);
         AssertShows(Named<SettingsSwitch>("SoundSwitch"), false);
         AssertShows(Named<SettingsSwitch>("ReducedMotionSwitch"), true);
+    }
+
+    /// <summary>
+    /// Earlier builds kept the switches under "Sound", "Music" and "Vibration" with 1 (or no entry) for on
+    /// and 0 for off. The first start carries each one over into its key of today (0 on, 1 off) and deletes it;
+    /// a key of today already stored wins over an old one.
+    /// </summary>
+    [Theory]
+    [InlineData(null, null, null, false, false, false)]
+    [InlineData(0, 1, 0, true, false, true)]
+    [InlineData(1, 0, 7, false, true, false)]
+    public void The_old_switch_keys_are_carried_over_once_and_deleted(int? sound, int? music, int? vibration, bool soundMuted, bool musicMuted, bool vibrationOff)
+    {
+        var prefs = new MemoryPreferenceStore();
+        foreach (var (key, value) in new[] { ("Sound", sound), ("Music", music), ("Vibration", vibration) })
+            if (value is { } v) prefs.SetInt(KeySpace.Plain, key, v);
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var host = TestGame.Launch(prefs: prefs);
+            host.Step(2);
+            Assert.Equal((soundMuted, musicMuted), (AudioSource.IsChannelMuted(AudioChannel.Effects), AudioSource.IsChannelMuted(AudioChannel.Music)));
+            Assert.Equal(!vibrationOff, HapticManager.IsVibrationOn);
+            Assert.All(new[] { "Sound", "Music", "Vibration" }, k => Assert.False(prefs.HasKey(KeySpace.Plain, k), k));
+            var stored = new[] { "SoundSettings", "AmbianceMusicSettings", "VibrationSettings" }
+                .Select(k => prefs.HasKey(KeySpace.Plain, k) ? prefs.GetInt(KeySpace.Plain, k) : (int?)null);
+            Assert.Equal([Encoded(sound), Encoded(music), Encoded(vibration)], stored);
+
+            AssertShows(OpenSettings(host, "SoundSwitch"), !soundMuted);
+            AssertShows(Named<SettingsSwitch>("MusicSwitch"), !musicMuted);
+            AssertShows(Named<SettingsSwitch>("VibrationSwitch"), !vibrationOff);
+        }
+
+        static int? Encoded(int? old) => old is { } v ? (v != 0 ? 0 : 1) : null;
+    }
+
+    [Fact]
+    public void A_switch_already_stored_under_its_key_of_today_wins_over_an_old_key()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, "Sound", 1);
+        prefs.SetInt(KeySpace.Plain, "SoundSettings", 1);
+        using var host = TestGame.Launch(prefs: prefs);
+        host.Step(2);
+        Assert.True(AudioSource.IsChannelMuted(AudioChannel.Effects));
+        Assert.Equal(1, prefs.GetInt(KeySpace.Plain, "SoundSettings", -1));
+        Assert.False(prefs.HasKey(KeySpace.Plain, "Sound"));
+    }
+
+    [Fact]
+    public void An_old_key_is_kept_when_its_new_key_cannot_be_written()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, "Music", 0);
+        prefs.FailWrites = true;
+        using (var host = TestGame.Launch(prefs: prefs))
+        {
+            host.Step(2);
+            Assert.Equal(0, prefs.GetInt(KeySpace.Plain, "Music", -1));
+            Assert.False(prefs.HasKey(KeySpace.Plain, "AmbianceMusicSettings"));
+        }
+        prefs.FailWrites = false;
+        using (var host = TestGame.Launch(prefs: prefs))
+        {
+            host.Step(2);
+            Assert.True(AudioSource.IsChannelMuted(AudioChannel.Music));
+            Assert.Equal(1, prefs.GetInt(KeySpace.Plain, "AmbianceMusicSettings", -1));
+            Assert.False(prefs.HasKey(KeySpace.Plain, "Music"));
+        }
+    }
+
+    private static SettingsSwitch OpenSettings(GameHost host, string name)
+    {
+        Tap(host, Named<Button>("SettingsButton"));
+        host.Step(0.6);
+        return Named<SettingsSwitch>(name);
     }
 
     [Theory]

@@ -77,13 +77,60 @@ public static class NumberToLetter
             return true;
         }
 
-        var k = (int)Math.Floor(Math.Log10(Math.Abs(num)) / 3);
+        var k = GroupOf(num);
         var value = num / groupSizes[k];
         if (!value.TryFormat(destination, out var digits, Pattern, ci)) { written = 0; return false; }
         var unit = GetOrCalculateUnit(k);
         if (!unit.AsSpan().TryCopyTo(destination[digits..])) { written = 0; return false; }
         written = digits + unit.Length;
         return true;
+    }
+
+    /// <summary>
+    /// The text of a price, never below the amount charged: under 1000 it is <see cref="Format"/> with
+    /// <see cref="NumberToLetterRounds.Ceil"/> (45.999 is "46"); from 1000 on the two decimals of the
+    /// suffixed form are rounded up as well (1234.5 is "1.24K", where <see cref="Format"/> prints "1.23K"),
+    /// so a balance that reads at least the price always covers it.
+    /// </summary>
+    public static string FormatPrice(double price)
+    {
+        if (price < 1000 || !double.IsFinite(price)) return Format(price, NumberToLetterRounds.Ceil);
+        Span<char> buffer = stackalloc char[64];
+        var k = GroupOf(price);
+        var hundredths = PriceHundredths(price, k);
+        if (!(hundredths / 100).TryFormat(buffer, out var digits, Pattern, ci)) return Format(price, NumberToLetterRounds.Ceil);
+        return string.Concat(buffer[..digits], GetOrCalculateUnit(k));
+    }
+
+    /// <summary>
+    /// The amount the text of <see cref="Format"/> reads as: the rounded amount under 1000, otherwise the
+    /// printed two decimals times the group ("1.23K" is 1230). Differences of shown values are what a
+    /// player sees change.
+    /// </summary>
+    public static double ShownValue(double num, NumberToLetterRounds numberToLetterRounds)
+    {
+        if (num < 1000 || !double.IsFinite(num)) return Rounded(num, numberToLetterRounds);
+        var k = GroupOf(num);
+        Span<char> buffer = stackalloc char[32];
+        if (!(num / groupSizes[k]).TryFormat(buffer, out var digits, Pattern, ci)) return num;
+        return double.Parse(buffer[..digits], NumberStyles.Float, ci) * groupSizes[k];
+    }
+
+    private static int GroupOf(double num) => (int)Math.Floor(Math.Log10(Math.Abs(num)) / 3);
+
+    /// <summary>
+    /// The fewest hundredths of group <paramref name="k"/> that cover <paramref name="price"/>. From group
+    /// 9 (1e27) on a hundredth is no exact double and the division can land a hair off a whole number,
+    /// so the candidate is checked against the price itself in both directions.
+    /// </summary>
+    private static double PriceHundredths(double price, int k)
+    {
+        // One hundredth of the group; multiplying by it keeps the largest prices from overflowing.
+        var step = groupSizes[k] / 100;
+        var hundredths = Math.Ceiling(price / step);
+        while (hundredths > 0 && (hundredths - 1) * step >= price) hundredths--;
+        while (hundredths * step < price) hundredths++;
+        return hundredths;
     }
 
     /// <summary>The suffix of thousands group <paramref name="dynamicIndex"/>: listed below 6, generated from there on.</summary>

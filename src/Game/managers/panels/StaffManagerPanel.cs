@@ -183,7 +183,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
         var currency = UpgradePurchase.CurrentCurrency;
         var price = seating.NextHireCost(office);
         var icon = currency?.spriteAsset ?? ResourceIcons.MoneyIcon;
-        hirePriceText.text = string.Format(CultureInfo.InvariantCulture, PriceFormat, icon, NumberToLetter.ToString(price, NumberToLetterRounds.Floor));
+        hirePriceText.text = string.Format(CultureInfo.InvariantCulture, PriceFormat, icon, NumberToLetter.FormatPrice(price));
         hireButton.Set(true, currency is not null && currency.CanAfford(price));
     }
 

@@ -60,7 +60,7 @@ public sealed class DynamiteView : Component
     }
 
     public void SetFinishCost(int cost) =>
-        TXT_finishCost.text = filler.Replace("#", cost.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        TXT_finishCost.text = filler.Replace("#", NumberToLetter.FormatPrice(cost), StringComparison.Ordinal);
 
     public void SetForwardMinutes(int minutes) =>
         TXT_forwardDurationText.FillText([TimeSpan.FromMinutes(minutes).ToReadableString()]);

@@ -130,7 +130,7 @@ public abstract class UpgradeManager : Component
         upgradeCost = offer.upgradeCost;
         upgradeFeedbackText.FillText([timesToUpgrade.ToString(CultureInfo.InvariantCulture)]);
         var icon = currency?.spriteAsset is { } asset ? "<sprite name=" + asset + "> " : "";
-        cost.SetText(icon + NumberToLetter.ToString(upgradeCost, NumberToLetterRounds.Floor));
+        cost.SetText(icon + NumberToLetter.FormatPrice(upgradeCost));
         upgradeButton.interactable = offer.interactable;
         upgradeButtonImage.color = offer.interactable ? Palette.Primary : Palette.Disabled;
         upgradeLockMark.SetActive(!offer.interactable);
@@ -161,9 +161,11 @@ public abstract class UpgradeManager : Component
         {
             var line = statLines[i];
             var stat = stats[i];
-            line.valueText.text = NumberToLetter.ToString(stat.current, NumberToLetterRounds.Ceil);
+            line.valueText.text = NumberToLetter.ToString(stat.current, StationStats.ValueRounding);
             line.valueText.color = stat.boosted ? boostedTextColor : statTextColor;
-            line.gainText.FillText([NumberToLetter.ToString(Math.Max(stat.gain, 0), NumberToLetterRounds.Floor)]);
+            // A gain is a difference of shown values, whole under 1000; rounding to the nearest only drops
+            // the trace a product of floating-point numbers leaves.
+            line.gainText.FillText([NumberToLetter.ToString(Math.Max(stat.gain, 0), NumberToLetterRounds.Round)]);
         }
     }
 

@@ -13,10 +13,11 @@ namespace Deepshaft.Tests.Upgrades;
 public sealed class UpgradePanelTests
 {
     private static string Price(Resource currency, double cost) =>
-        $"<sprite name={currency.spriteAsset}> " + NumberToLetter.ToString(cost, NumberToLetterRounds.Floor);
+        $"<sprite name={currency.spriteAsset}> " + NumberToLetter.FormatPrice(cost);
 
     private static string Ceil(double v) => NumberToLetter.ToString(v, NumberToLetterRounds.Ceil);
-    private static string Gain(double v) => "+" + NumberToLetter.ToString(v, NumberToLetterRounds.Floor);
+    /// <summary>The gain a line shows for a value under 1000 going from <paramref name="now"/> to <paramref name="after"/>: the change of the rounded-up value.</summary>
+    private static string Change(double now, double after) => "+" + (Math.Ceiling(after) - Math.Ceiling(now)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // From level 1 the steps cost 400, 800, 1600, … (200 × 2^level).
     [Theory]
@@ -42,6 +43,37 @@ public sealed class UpgradePanelTests
         var selected = panel.multiplierButtons.Single(b => b.button.isOn);
         Assert.Equal(choice, selected.image.Name);
         Assert.All(panel.multiplierButtons, b => Assert.Equal(b == selected ? panel.selectMultiplierColor : panel.deselectMultiplierColor, b.image.color));
+    }
+
+    /// <summary>Every level step of the shaft costs 45.999: the price reads rounded up, never below what a purchase takes.</summary>
+    [Theory]
+    [InlineData("Multiplier x1", 46, "46", true)]
+    [InlineData("Multiplier x1", 45, "46", false)]
+    [InlineData("Multiplier x1", 45.99, "46", false)]
+    [InlineData("Multiplier x10", 460, "460", true)]
+    [InlineData("Multiplier x50", 2300, "2.3K", true)]
+    [InlineData("Multiplier x50", 2299.9, "2.3K", false)]
+    [InlineData("Multiplier Max", 138, "138", true)]
+    [InlineData("Multiplier Max", 137.99, "92", true)]
+    public void A_price_reads_rounded_up_and_a_balance_that_reads_at_least_it_buys(string choice, double balance, string shown, bool affordable)
+    {
+        using var s = new PanelScene();
+        s.shaftStation.upgradeDatabase = new UpgradeDatabase(PanelScene.Milestones,
+            minerCount: new UpgradeAttribute(0.5f, multiply: false, plus: true), initialCost: 45.999, costMultiplier: 1);
+        s.Currency.Set(balance);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        s.Tap(s.shaftPanel, choice == "Multiplier x1" ? "Multiplier x10" : "Multiplier x1");
+        s.Tap(s.shaftPanel, choice);
+
+        var panel = s.shaftPanel;
+        Assert.Equal($"<sprite name={s.Currency.spriteAsset}> {shown}", panel.cost.TMP_Text.text);
+        Assert.Equal(affordable, panel.upgradeButton.interactable);
+
+        var (level, times) = (s.shaftStation.CurrentLevel, panel.timesToUpgrade);
+        s.Tap(panel.upgradeButtonImage);
+        Assert.Equal(affordable ? level + times : level, s.shaftStation.CurrentLevel);
+        // A purchase takes no more than the price read.
+        Assert.True(balance - s.Currency.Amount <= double.Parse(shown.Replace("K", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture) * (shown.EndsWith('K') ? 1000 : 1));
     }
 
     [Fact]
@@ -87,34 +119,92 @@ public sealed class UpgradePanelTests
 
         // Level 2: 2 workers (1 + 0.5 × 2), speed 2.25 × 4 = 9, loading 200, capacity 400; level 3 has 3 workers and
         // doubles the rest. Values are what the workers really do (the equipped card adds to loading and capacity),
-        // gains compare level stats.
+        // and so is the value after the purchase; a gain is the change of the shown value.
         var miner = s.shaft.Miners[0];
         Assert.Equal(2, s.shaft.Miners.Count);
         Assert.Equal((9, 200, 400), (miner.MoveSpeed, miner.CollectPerSecond, miner.CollectCapacity));
         var (load, rate) = (miner.RealCollectCapacity, miner.RealCollectPerSecond);
         Assert.NotEqual(400, load);
-        var levelRate = 400 * 2 / miner.OneTour(9, 400.0 / 200);
-        var expected = new (double value, double gain)[]
+        var expected = new (double value, double after)[]
         {
-            (load * 2 / miner.OneTour(9, load / rate), 800 * 3 / miner.OneTour(18, 800.0 / 400) - levelRate),
-            (2, 1),
-            (9, 9),
-            (rate, 200),
-            (load, 400),
+            (load * 2 / miner.OneTour(9, load / rate), 2 * load * 3 / miner.OneTour(18, load / rate)),
+            (2, 3),
+            (9, 18),
+            (rate, 2 * rate),
+            (load, 2 * load),
         };
         Assert.Equal(ShaftUpgradeManager.StatNames, panel.statLines.Select(l => l.nameText.text));
         Assert.Equal(expected.Select(e => Ceil(e.value)), panel.statLines.Select(l => l.valueText.text));
-        Assert.Equal(expected.Select(e => Gain(e.gain)), panel.statLines.Select(l => l.gainText.TMP_Text.text));
+        Assert.Equal(expected.Select(e => Change(e.value, e.after)), panel.statLines.Select(l => l.gainText.TMP_Text.text));
     }
 
     [Fact]
-    public void Values_round_up_and_gains_round_down()
+    public void Values_round_up_and_a_gain_is_the_change_of_the_shown_value()
     {
         using var s = new PanelScene();
         s.Open(() => s.shaftPanel.Open(s.shaftStation));
-        // Level 1 walks at 4.5 and level 2 at 9: the line shows 5 and a gain of 4.
+        // Level 1 walks at 4.5 and level 2 at 9: the line shows 5, then 9, so the gain reads +4.
         var walking = s.shaftPanel.statLines[2];
         Assert.Equal(("5", "+4"), (walking.valueText.text, walking.gainText.TMP_Text.text));
+    }
+
+    /// <summary>Gives the shaft new tables and applies them to its miners.</summary>
+    private static void Retable(PanelScene s, UpgradeDatabase table, MinerStatDatabase stats)
+    {
+        s.shaftStation.upgradeDatabase = table;
+        s.shaftStation.minerStatDatabase = stats;
+        s.shaftStation.SetMiners();
+    }
+
+    [Fact]
+    public void A_gain_is_the_change_of_the_shown_value_even_when_the_level_adds_less_than_one()
+    {
+        using var s = new PanelScene();
+        // Walking speed 4 × 1.15 per level: level 1 walks 4.6 (shown 5), level 2 5.29 (shown 6). The level adds
+        // 0.69, which rounded down read "+0", yet the line goes from 5 to 6.
+        Retable(s, new UpgradeDatabase(PanelScene.Milestones, moveSpeed: new UpgradeAttribute(1.15f),
+            minerCount: new UpgradeAttribute(0.5f, multiply: false, plus: true)), new MinerStatDatabase(moveSpeed: 4, collectCapacity: 100, collectPerSecond: 50));
+        s.Currency.Set(1000);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        var walking = s.shaftPanel.statLines[2];
+        Assert.Equal(("5", "+1"), (walking.valueText.text, walking.gainText.TMP_Text.text));
+
+        s.Tap(s.shaftPanel.upgradeButtonImage);
+        Assert.Equal("6", walking.valueText.text);
+        // Level 3 walks 6.08 (shown 7): again what the line will show next.
+        Assert.Equal("+1", walking.gainText.TMP_Text.text);
+    }
+
+    [Fact]
+    public void A_max_preview_counts_the_workers_boosts_and_card_in_its_gains()
+    {
+        using var s = new PanelScene();
+        // Capacity 100 + 64 a level, a level step costs 100: with 1000 in hand, Max buys 10 levels and the level
+        // capacity rises by 640, from 164 to 804.
+        Retable(s, new UpgradeDatabase(PanelScene.Milestones, collectCapacity: new UpgradeAttribute(64f, multiply: false, plus: true),
+            minerCount: new UpgradeAttribute(0.5f, multiply: false, plus: true), initialCost: 100, costMultiplier: 1), PanelScene.BaseStats);
+        var miners = s.shaft.Miners;
+        foreach (var miner in miners) miner.CollectCapacityBoost = 1.04375f / (float)miner.CardValue;
+        s.Currency.Set(1000);
+        s.Open(() => s.shaftPanel.Open(s.shaftStation));
+        s.Tap(s.shaftPanel, "Multiplier Max");
+        Assert.Equal("x10 Level", s.shaftPanel.upgradeFeedbackText.TMP_Text.text);
+
+        // The workers carry 164 × 1.04375 = 171.2 (shown 172) and will carry 804 × 1.04375 = 839.2 (shown 840):
+        // the preview is +668, not the level's +640.
+        var capacity = s.shaftPanel.statLines[4];
+        Assert.Equal(("172", "+668"), (capacity.valueText.text, capacity.gainText.TMP_Text.text));
+        var total = s.shaftPanel.statLines[0];
+        var shownTotal = UI.LetterText.Value(total.valueText.text);
+        var gainText = total.gainText.TMP_Text.text;
+
+        s.Tap(s.shaftPanel.upgradeButtonImage);
+        Assert.Equal(11, s.shaftStation.CurrentLevel);
+        Assert.Equal("840", capacity.valueText.text);
+        // The total line, too, moves by what its preview said (a gain of 1000 or more prints to its own two decimals).
+        var moved = UI.LetterText.Value(total.valueText.text) - shownTotal;
+        Assert.True(moved > 1000);
+        Assert.Equal("+" + NumberToLetter.ToString(moved, NumberToLetterRounds.Round), gainText);
     }
 
     [Fact]
@@ -129,8 +219,8 @@ public sealed class UpgradePanelTests
 
         Assert.Equal(Ceil(miner.RealMoveSpeed), panel.statLines[2].valueText.text);
         Assert.Equal("9", panel.statLines[2].valueText.text);
-        // The gain compares level stats, so the boost does not inflate it.
-        Assert.Equal("+4", panel.statLines[2].gainText.TMP_Text.text);
+        // The boost holds after the purchase too: 9 × 2 = 18, so the line will move by 9.
+        Assert.Equal("+9", panel.statLines[2].gainText.TMP_Text.text);
         Assert.Equal([panel.boostedTextColor, panel.statTextColor, panel.boostedTextColor, panel.statTextColor, panel.statTextColor],
             panel.statLines.Select(l => l.valueText.color));
     }
@@ -224,7 +314,8 @@ public sealed class UpgradePanelTests
         var (load, rate) = (cabin.RealCollectCapacity, cabin.RealCollectPerSecond);
         Assert.Equal(ElevatorUpgradeManager.StatNames, elevator.statLines.Select(l => l.nameText.text));
         Assert.Equal([Ceil(load / cabin.OneTour(4.5, load / rate)), "5", Ceil(rate), Ceil(load)], elevator.statLines.Select(l => l.valueText.text));
-        Assert.Equal([Gain(400 / cabin.OneTour(9, 2) - 200 / cabin.OneTour(4.5, 2)), "+4", "+100", "+200"], elevator.statLines.Select(l => l.gainText.TMP_Text.text));
+        Assert.Equal([Change(load / cabin.OneTour(4.5, load / rate), 2 * load / cabin.OneTour(9, load / rate)), "+4", Change(rate, 2 * rate), Change(load, 2 * load)],
+            elevator.statLines.Select(l => l.gainText.TMP_Text.text));
         elevator.SetPanel(false);
         s.host.Step(1);
 
@@ -236,7 +327,7 @@ public sealed class UpgradePanelTests
         Assert.Equal(2, s.surface.Warehouse.Miners.Count);
         Assert.Equal(WarehouseUpgradeManager.StatNames, warehouse.statLines.Select(l => l.nameText.text));
         Assert.Equal([Ceil(load * 2 / worker.OneTour(4.5, load / rate)), "2", Ceil(load), Ceil(rate), "5"], warehouse.statLines.Select(l => l.valueText.text));
-        Assert.Equal([Gain(400 * 2 / worker.OneTour(9, 2) - 200 * 2 / worker.OneTour(4.5, 2)), "+0", "+200", "+100", "+4"],
+        Assert.Equal([Change(load * 2 / worker.OneTour(4.5, load / rate), 2 * load * 2 / worker.OneTour(9, load / rate)), "+0", Change(load, 2 * load), Change(rate, 2 * rate), "+4"],
             warehouse.statLines.Select(l => l.gainText.TMP_Text.text));
     }
 }

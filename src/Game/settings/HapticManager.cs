@@ -1,4 +1,3 @@
-using Deepshaft.Engine;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 

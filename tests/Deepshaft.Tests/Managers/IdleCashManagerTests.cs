@@ -1,5 +1,6 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers;

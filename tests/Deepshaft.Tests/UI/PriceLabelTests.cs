@@ -2,7 +2,18 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Deepshaft.Engine;
-using Deepshaft.Game;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Foundation.Formatting;
+using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
+using Deepshaft.Game.Managers;
+using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Mine;
+using Deepshaft.Game.Rewards;
+using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.World;
+using Deepshaft.Game.WorldMap;
 using Deepshaft.Tests.Research;
 
 namespace Deepshaft.Tests.UI;
@@ -47,64 +58,64 @@ public sealed class PriceLabelTests
         switch (label)
         {
             case "manager hire":
-            {
-                var office = ManagerOffices.InMine().OfType<ShaftStaffManagerOffice>().First();
-                var panel = ManagerPanels.instance!.Open(office);
-                host.Step(0.6);
-                return (panel.hirePriceText.text, StaffManagerSeating.instance!.NextHireCost(office));
-            }
+                {
+                    var office = ManagerOffices.InMine().OfType<ShaftStaffManagerOffice>().First();
+                    var panel = ManagerPanels.instance!.Open(office);
+                    host.Step(0.6);
+                    return (panel.hirePriceText.text, StaffManagerSeating.instance!.NextHireCost(office));
+                }
             case "mine unlock":
-            {
-                OpenMap(host);
-                var tin = Named<MapMineButton>("Tin Ridge");
-                return (tin.unlockText.text, tin.mine.unlockCost);
-            }
+                {
+                    OpenMap(host);
+                    var tin = Named<MapMineButton>("Tin Ridge");
+                    return (tin.unlockText.text, tin.mine.unlockCost);
+                }
             case "continent unlock":
-            {
-                OpenMap(host);
-                var dunes = WorldManager.WorldListSO!.continents[1];
-                // Before the last mine of the first continent opens, the price stands in the state line.
-                var section = Named<WorldMapContinent>(dunes.continentName);
-                Assert.StartsWith("Locked · ", section.stateText.text);
-                return (section.stateText.text, dunes.unlockCost);
-            }
+                {
+                    OpenMap(host);
+                    var dunes = WorldManager.WorldListSO!.continents[1];
+                    // Before the last mine of the first continent opens, the price stands in the state line.
+                    var section = Named<WorldMapContinent>(dunes.continentName);
+                    Assert.StartsWith("Locked · ", section.stateText.text);
+                    return (section.stateText.text, dunes.unlockCost);
+                }
             case "research level":
-            {
-                var panel = ResearchPanelTests.Open(host);
-                var row = panel.elements.Single(e => e.research.title == "Rich Veins");
-                return (row.priceText.text, row.research.GetCost(1));
-            }
+                {
+                    var panel = ResearchPanelTests.Open(host);
+                    var row = panel.elements.Single(e => e.research.title == "Rich Veins");
+                    return (row.priceText.text, row.research.GetCost(1));
+                }
             case "new shaft money" or "new shaft gold":
-            {
-                var shafts = ShaftManager.instance!;
-                var offer = shafts.Shafts[^1].newShaftPanel!;
-                offer.RefreshNewShaftButton();
-                var cost = shafts.ShaftCost;
-                Assert.NotEqual(Math.Ceiling(cost.Money), cost.Money);
-                Assert.NotEqual(Math.Ceiling(cost.Gold), cost.Gold);
-                return label == "new shaft money" ? (offer.MoneyPriceText, cost.Money) : (" " + offer.GoldPriceText, cost.Gold);
-            }
+                {
+                    var shafts = ShaftManager.instance!;
+                    var offer = shafts.Shafts[^1].newShaftPanel!;
+                    offer.RefreshNewShaftButton();
+                    var cost = shafts.ShaftCost;
+                    Assert.NotEqual(Math.Ceiling(cost.Money), cost.Money);
+                    Assert.NotEqual(Math.Ceiling(cost.Gold), cost.Gold);
+                    return label == "new shaft money" ? (offer.MoneyPriceText, cost.Money) : (" " + offer.GoldPriceText, cost.Gold);
+                }
             case "offline gold":
-            {
-                var offline = EngineObject.FindObjectOfType<OfflineEarningController>(includeInactive: true)!;
-                offline.settings.goldCost = 1234;
-                offline.CalculateOfflineEarning();
-                return (offline.TXT_goldPrice.text, offline.settings.GoldCost);
-            }
+                {
+                    var offline = EngineObject.FindObjectOfType<OfflineEarningController>(includeInactive: true)!;
+                    offline.settings.goldCost = 1234;
+                    offline.CalculateOfflineEarning();
+                    return (offline.TXT_goldPrice.text, offline.settings.GoldCost);
+                }
             case "dynamite gold":
-            {
-                var view = EngineObject.FindObjectOfType<DynamiteView>(includeInactive: true)!;
-                view.SetFinishCost(1234);
-                return (view.TXT_finishCost.text, 1234);
-            }
+                {
+                    var view = EngineObject.FindObjectOfType<DynamiteView>(includeInactive: true)!;
+                    view.SetFinishCost(1234);
+                    return (view.TXT_finishCost.text, 1234);
+                }
             case "store item":
-            {
-                var canvas = Ui.Canvas("Store", 10);
-                var element = new GameObject("StoreItem").AddComponent<StoreElement>(e => e.costText = Ui.Label(canvas.transform, "Cost", "", Ui.TextBody, Color.white));
-                var cost = new ResourceCostSO((float)HirePrice, null, new ResourceTypeSO(ResourceManager.Gold_PP, ResourceIcons.GoldIcon));
-                cost.UpdateStoreElementDetails(element);
-                return (element.costText!.text, cost.Value);
-            }
+                {
+                    var canvas = Ui.Canvas("Store", 10);
+                    var element = new GameObject("StoreItem").AddComponent<StoreElement>(e => e.costText = Ui.Label(canvas.transform, "Cost", "", Ui.TextBody, Color.white));
+                    var cost = new ResourceCostSO((float)HirePrice, null, new ResourceTypeSO(ResourceManager.Gold_PP, ResourceIcons.GoldIcon));
+                    cost.UpdateStoreElementDetails(element);
+                    return (element.costText!.text, cost.Value);
+                }
         }
         throw new ArgumentOutOfRangeException(nameof(label), label, null);
     }
@@ -144,7 +155,7 @@ public sealed class PriceLabelTests
     });
 }
 
-/// <summary>Reads the amount back from a label that ends in a letter-form number ("<sprite …> 1.24K" is 1240).</summary>
+/// <summary>Reads the amount back from a label that ends in a letter-form number (the label "&lt;sprite …&gt; 1.24K" is 1240).</summary>
 internal static class LetterText
 {
     public static double Value(string text)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;

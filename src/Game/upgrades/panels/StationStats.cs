@@ -1,3 +1,4 @@
+using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Mine;
 
 namespace Deepshaft.Game.Upgrades.Panels;

@@ -36,7 +36,8 @@ public sealed class ShaftOpeningReportsTests
         {
             host.Step(2);
             var (analytics, haptics) = Listen();
-            var manager = ShaftBuilder.Build(GameContext.Current.Content, null);
+            var content = GameContext.Current.Content;
+            var manager = ShaftBuilder.Build(content.MinerCards.MinerTypes, ContentShafts.Of(content), null);
             host.StepFrames(2);
             Assert.Equal(4, manager.ActiveShaftCount);
             Assert.Empty(analytics.rooms);

@@ -1,6 +1,7 @@
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Upgrades;

@@ -6,6 +6,7 @@ using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.Upgrades.Panels;
+using Deepshaft.Tests.Mine;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
@@ -31,7 +32,11 @@ public sealed class UpgradePanelWindowTests : IDisposable
     {
         ShaftManager shafts = null!;
         var image = window.Shoot(name + ".png", new WindowGame(Frames) { BuildMine = false },
-            WindowRun.At(BuildAtFrame, () => shafts = ShaftBuilder.Build(GameContext.Current.Content, ShaftUpgrade.AddTo)),
+            WindowRun.At(BuildAtFrame, () =>
+            {
+                var content = GameContext.Current.Content;
+                shafts = ShaftBuilder.Build(content.MinerCards.MinerTypes, ContentShafts.Of(content), ShaftUpgrade.AddTo);
+            }),
             WindowRun.At(OpenAtFrame, () =>
             {
                 var upgrade = shafts.Shafts[0].GetComponent<ShaftUpgrade>()!;

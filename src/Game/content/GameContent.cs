@@ -8,7 +8,7 @@ using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.Rewards.Dynamite;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Content;

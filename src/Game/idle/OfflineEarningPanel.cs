@@ -2,7 +2,6 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Rewards.Dynamite;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Idle;
@@ -44,7 +43,7 @@ public static class OfflineEarningPanel
         var doubleImage = Ui.Panel(body, "BTN_Double", Palette.Primary, 24f, raycast: true);
         Place(doubleImage.rectTransform, DoubleRect);
         var doubleButton = doubleImage.gameObject.AddComponent<Button>(b => b.targetGraphic = doubleImage);
-        Ui.Place(Ui.Icon(doubleImage.transform, "AdvertMark", DynamiteArt.AdvertMark()).rectTransform, 70, 25, 80, 80);
+        Ui.Place(Ui.Icon(doubleImage.transform, "AdvertMark", MarkArt.AdvertMark()).rectTransform, 70, 25, 80, 80);
         var doubleLabel = Ui.Label(doubleImage.transform, "Label", "x2", Ui.TextLarge, Color.white, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(doubleLabel.rectTransform, 170, 0, 180, 130);
 
@@ -55,7 +54,7 @@ public static class OfflineEarningPanel
         Ui.Place(tripleLabel.rectTransform, 0, 6, 375, 70);
         var price = Ui.Label(tripleImage.transform, "TXT_goldPrice", "", Ui.TextBody, Color.white, bold: true, outline: true);
         Ui.Place(price.rectTransform, 0, 72, 375, 50);
-        var tripleLock = Ui.Icon(tripleImage.transform, "Lock", DynamiteArt.Lock());
+        var tripleLock = Ui.Icon(tripleImage.transform, "Lock", MarkArt.Lock());
         Ui.Place(tripleLock.rectTransform, 18, 18, 48, 48);
 
         var store = Ui.Button(body, "BTN_GoToStore", "Store", () => { }, Palette.OperatorBlue, Ui.TextBody);

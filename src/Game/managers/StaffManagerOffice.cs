@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
-using Deepshaft.Game.Idle;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
@@ -16,7 +15,7 @@ namespace Deepshaft.Game.Managers;
 /// runs the manager's ability clock, shows its timer at the station and, while the ability runs, puts the ability's
 /// factor on the station's workers and its discount on the station's upgrade. The seat survives restarts.
 /// </summary>
-public abstract class StaffManagerOffice : Component
+public abstract class StaffManagerOffice : Component, IManagerOffice
 {
     public const string IsStaffManagerAssigned_PP = "_IsStaffManagerAssigned";
     public const string AssignedStaffManager_PP = "_AssignedStaffManager";
@@ -97,7 +96,7 @@ public abstract class StaffManagerOffice : Component
 
     /// <summary>
     /// The station's first frame: reads the seat back from the store, catches the manager up with the trusted clock,
-    /// seats it, then updates the mine's idle cash and tells the panels.
+    /// seats it, then raises the seat change, on which the mine's idle cash and the panels update.
     /// </summary>
     protected override void Start()
     {
@@ -128,7 +127,6 @@ public abstract class StaffManagerOffice : Component
         assignedStaffManager = loaded;
         SetBoostOffline();
         Assign(loaded);
-        if (IdleCashManager.instance is { } idle && idle != null) idle.UpdateIdleCash();
         BaseStaffManagerUIController.RaiseChangeStaffManagerState();
     }
 

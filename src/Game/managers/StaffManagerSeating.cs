@@ -1,6 +1,5 @@
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation;
-using Deepshaft.Game.Idle;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Upgrades;
 
@@ -148,7 +147,6 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
 
     private static void Changed(StaffManagerPool pool)
     {
-        if (IdleCashManager.instance is { } idle && idle != null) idle.UpdateIdleCash();
         BaseStaffManagerUIController.RaiseChangeStaffManagerState();
         pool.Save();
     }

@@ -1,5 +1,5 @@
 using Deepshaft.Game.Research;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Mine;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Content;
+using Deepshaft.Game.Cards;
+using Deepshaft.Game.Tables;
 using static Deepshaft.Game.Mine.MineParts;
 
 namespace Deepshaft.Game.Mine;
@@ -13,22 +14,22 @@ namespace Deepshaft.Game.Mine;
 public static class ShaftBuilder
 {
     /// <summary>
-    /// Makes the shaft column under <paramref name="parent"/>. <paramref name="statsSetter"/> gives each shaft
-    /// its miners and their stats, the job of the shaft's upgrade component once the level tables exist;
-    /// <paramref name="databases"/> are the shafts of each mine position (by default as many plain shafts
-    /// as the content's shaft tables hold, each with its level tables).
+    /// Makes the shaft column under <paramref name="parent"/>, its miners of the kind <paramref name="minerTypes"/>
+    /// names for shafts. <paramref name="databases"/> are the shafts of each mine position (see
+    /// <see cref="PlainDatabases"/>); <paramref name="statsSetter"/> gives each shaft its miners and their stats, the
+    /// job of the shaft's upgrade component once the level tables exist.
     /// </summary>
-    public static ShaftManager Build(GameContent content, Action<Shaft, ShaftAttribute>? statsSetter, Transform? parent = null,
-        IReadOnlyList<ShaftDatabase>? databases = null, IShaftDynamite? dynamite = null)
+    public static ShaftManager Build(MinerTypeDatabase minerTypes, IReadOnlyList<ShaftDatabase> databases, Action<Shaft, ShaftAttribute>? statsSetter,
+        Transform? parent = null, IShaftDynamite? dynamite = null)
     {
         var root = new GameObject("Shafts", parent);
-        var template = new ShaftTemplate { minerPrefab = new ShaftMinerTemplate { minerTypeSO = content.MinerCards.MinerTypes.shaft } };
+        var template = new ShaftTemplate { minerPrefab = new ShaftMinerTemplate { minerTypeSO = minerTypes.shaft } };
         var first = template.Instantiate(root.transform, new Vector2(0, MineLayout.ShaftTop(0)));
         return root.AddComponent<ShaftManager>(m =>
         {
             m.shaftPrefab = template;
             m.activeShafts = [first];
-            m.shaftDatabases = databases ?? PlainDatabases(content);
+            m.shaftDatabases = databases;
             m.shaftStatsSetter = statsSetter;
             m.dynamiteController = dynamite;
         });
@@ -41,11 +42,15 @@ public static class ShaftBuilder
         foreach (var miner in shaft.miners) stats.ApplyTo(miner);
     };
 
-    /// <summary>Every mine position's shafts from the content: opening prices, dynamite countdowns and level tables.</summary>
-    public static IReadOnlyList<ShaftDatabase> PlainDatabases(GameContent content) =>
-        content.Upgrades.Mines
+    /// <summary>
+    /// Every mine position's shafts from the content: as many plain shafts as the level tables hold, each with its
+    /// opening price, its dynamite countdown and its level tables.
+    /// </summary>
+    public static IReadOnlyList<ShaftDatabase> PlainDatabases(UpgradeContent upgrades, IReadOnlyList<IReadOnlyList<ShaftCost>> costs,
+        IReadOnlyList<IReadOnlyList<ShaftDynamiteSettings>> dynamite) =>
+        upgrades.Mines
             .Select((mine, m) => new ShaftDatabase(mine.shafts
-                .Select((t, s) => new ShaftAttribute(content.ShaftCosts[m][s], content.ShaftDynamite[m][s], t.upgradeDatabase, t.minerStatDatabase))
+                .Select((t, s) => new ShaftAttribute(costs[m][s], dynamite[m][s], t.upgradeDatabase, t.minerStatDatabase))
                 .ToArray()))
             .ToArray();
 

@@ -2,20 +2,12 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Cards;
-using Deepshaft.Game.Content;
-using Deepshaft.Game.Upgrades;
 using static Deepshaft.Game.Mine.MineParts;
 
 namespace Deepshaft.Game.Mine;
 
 /// <summary>The surface stations made by <see cref="SurfaceBuilder.Build"/>.</summary>
-public sealed record MineSurface(Elevator Elevator, ElevatorDeposit ElevatorDeposit, Warehouse Warehouse)
-{
-    /// <summary>The elevator's upgrade when built with upgrades; it sets the operator's stats from its level on start.</summary>
-    public ElevatorUpgrade? ElevatorUpgrade { get; init; }
-    /// <summary>The warehouse's upgrade when built with upgrades; it makes the workers and sets their stats on start.</summary>
-    public WarehouseUpgrade? WarehouseUpgrade { get; init; }
-}
+public sealed record MineSurface(Elevator Elevator, ElevatorDeposit ElevatorDeposit, Warehouse Warehouse);
 
 /// <summary>
 /// Makes the mine's surface stations for the gameplay scene: the elevator with its operator over the
@@ -38,31 +30,21 @@ public static class SurfaceBuilder
     public static readonly Vector2 WarehouseUnloadPosition = new(800, MineLayout.GroundTop - 42);
 
     /// <summary>
-    /// Makes the surface under <paramref name="parent"/>. The operator gets <paramref name="elevatorStats"/> and the
-    /// warehouse <paramref name="warehouseWorkers"/> workers with <paramref name="warehouseStats"/>; the stations'
-    /// upgrade components take both over once they are wired. <paramref name="drawShaftLabels"/> stays off while
-    /// the mine's backdrop draws the column's shaft badges. With <paramref name="withUpgrades"/> the elevator and the
-    /// warehouse get their upgrade components, which make the workers and set the stats from their levels on start
-    /// (<paramref name="warehouseWorkers"/> is then not used); their tables must be set before that first frame,
-    /// through <see cref="UpgradeSetterController"/>.
+    /// Makes the surface under <paramref name="parent"/>, its workers of the kinds <paramref name="minerTypes"/> names
+    /// for the elevator and the warehouse. The operator gets <paramref name="elevatorStats"/> and the warehouse
+    /// <paramref name="warehouseWorkers"/> workers with <paramref name="warehouseStats"/>; the stations' upgrade
+    /// components take both over once they are wired (they make the warehouse's workers themselves, so the surface is
+    /// then built with none). <paramref name="drawShaftLabels"/> stays off while the mine's backdrop draws the
+    /// column's shaft badges.
     /// </summary>
-    public static MineSurface Build(GameContent content, Transform? parent = null, ShaftMinerStats? elevatorStats = null,
-        ShaftMinerStats? warehouseStats = null, int warehouseWorkers = 1, bool drawShaftLabels = false, bool withUpgrades = false)
+    public static MineSurface Build(MinerTypeDatabase minerTypes, Transform? parent = null, ShaftMinerStats? elevatorStats = null,
+        ShaftMinerStats? warehouseStats = null, int warehouseWorkers = 1, bool drawShaftLabels = false)
     {
         var root = new GameObject("Surface", parent);
-        var types = content.MinerCards.MinerTypes;
         var deposit = BuildElevatorDeposit(root.transform);
-        var elevator = BuildElevator(root.transform, types.elevator, deposit, elevatorStats ?? DefaultElevatorStats, drawShaftLabels);
-        var warehouse = BuildWarehouse(root.transform, types.warehouse, deposit, warehouseStats ?? DefaultWarehouseStats);
+        var elevator = BuildElevator(root.transform, minerTypes.elevator, deposit, elevatorStats ?? DefaultElevatorStats, drawShaftLabels);
+        var warehouse = BuildWarehouse(root.transform, minerTypes.warehouse, deposit, warehouseStats ?? DefaultWarehouseStats);
         deposit.pile!.oreOfOneLoad = () => warehouse.miners.Count > 0 ? warehouse.miners[0].RealCollectCapacity : 0;
-        if (withUpgrades)
-        {
-            return new MineSurface(elevator, deposit, warehouse)
-            {
-                ElevatorUpgrade = elevator.gameObject.AddComponent<ElevatorUpgrade>(u => u.elevator = elevator),
-                WarehouseUpgrade = warehouse.gameObject.AddComponent<WarehouseUpgrade>(u => u.warehouse = warehouse),
-            };
-        }
         for (var i = 0; i < warehouseWorkers; i++) warehouse.CreateMiner();
         return new MineSurface(elevator, deposit, warehouse);
     }

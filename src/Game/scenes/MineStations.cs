@@ -27,7 +27,8 @@ public static class MineStations
         var idleCash = new GameObject("IdleCashManager").AddComponent<IdleCashManager>();
 
         var dynamite = DynamiteController.Create();
-        ShaftBuilder.Build(content, (shaft, attribute) =>
+        var shaftDatabases = ShaftBuilder.PlainDatabases(content.Upgrades, content.ShaftCosts, content.ShaftDynamite);
+        ShaftBuilder.Build(content.MinerCards.MinerTypes, shaftDatabases, (shaft, attribute) =>
         {
             ShaftUpgrade.AddTo(shaft, attribute);
             ManagerOfficeBuilder.AddTo(shaft, managers);
@@ -41,15 +42,16 @@ public static class MineStations
             });
         }, mine, dynamite: dynamite);
 
-        var surface = SurfaceBuilder.Build(content, mine, withUpgrades: true);
+        var surface = SurfaceBuilder.Build(content.MinerCards.MinerTypes, mine, warehouseWorkers: 0);
+        var surfaceUpgrades = SurfaceUpgrades.AddTo(surface);
         upgradeSetter.UseTables(content.Upgrades);
-        upgradeSetter.elevatorUpgrade = surface.ElevatorUpgrade!;
-        upgradeSetter.warehouseUpgrade = surface.WarehouseUpgrade!;
-        idleCash.elevatorStaffManagerOffice = ManagerOfficeBuilder.AddTo(surface.Elevator, surface.ElevatorUpgrade!, managers);
-        idleCash.warehouseStaffManagerOffice = ManagerOfficeBuilder.AddTo(surface.Warehouse, surface.WarehouseUpgrade!, managers);
+        upgradeSetter.elevatorUpgrade = surfaceUpgrades.Elevator;
+        upgradeSetter.warehouseUpgrade = surfaceUpgrades.Warehouse;
+        idleCash.elevatorStaffManagerOffice = ManagerOfficeBuilder.AddTo(surface.Elevator, surfaceUpgrades.Elevator, managers);
+        idleCash.warehouseStaffManagerOffice = ManagerOfficeBuilder.AddTo(surface.Warehouse, surfaceUpgrades.Warehouse, managers);
 
-        AddPill(surface.ElevatorUpgrade!, elevatorPanel.Open, new Rect(MineLayout.ColumnLeft + 15, MineLayout.GroundTop - 300, 150, 64));
-        AddPill(surface.WarehouseUpgrade!, warehousePanel.Open, new Rect(760, MineLayout.GroundTop - 290, 150, 64));
+        AddPill(surfaceUpgrades.Elevator, elevatorPanel.Open, new Rect(MineLayout.ColumnLeft + 15, MineLayout.GroundTop - 300, 150, 64));
+        AddPill(surfaceUpgrades.Warehouse, warehousePanel.Open, new Rect(760, MineLayout.GroundTop - 290, 150, 64));
     }
 
     /// <summary>A pill placed in the world, on its own object so it does not move with the station's workers.</summary>

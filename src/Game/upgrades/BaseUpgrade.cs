@@ -2,7 +2,7 @@ using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Managers;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Upgrades;
@@ -35,7 +35,7 @@ public abstract class BaseUpgrade : Component
     public bool IsManagerAssigned { get; set; }
 
     /// <summary>The station's manager office, once the scene gave it one.</summary>
-    public StaffManagerOffice? managerOffice;
+    public IManagerOffice? managerOffice;
 
     public virtual string PP_Name { get => pp_name; set => pp_name = value; }
 
@@ -158,6 +158,13 @@ public abstract class BaseUpgrade : Component
             minerCount++;
         }
         return Math.Max(missing, 0);
+    }
+
+    /// <summary>Gives workers just made the running ability's factor too; nothing without an office, or with a destroyed one.</summary>
+    protected void BoostNewMiners()
+    {
+        if (managerOffice is null || managerOffice is EngineObject office && office == null) return;
+        managerOffice.SetMinersBoost();
     }
 
     /// <summary>

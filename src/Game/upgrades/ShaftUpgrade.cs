@@ -52,7 +52,7 @@ public sealed class ShaftUpgrade : BaseUpgrade
     public override void RunUpgrade(int upgradeAmount)
     {
         // New miners take the running ability's factor too.
-        if (CreateMiners(() => shaft.CreateMiner()) > 0 && managerOffice != null) managerOffice.SetMinersBoost();
+        if (CreateMiners(() => shaft.CreateMiner()) > 0) BoostNewMiners();
         SetMiners();
         HostStatic<Slots>.Value.onShaftUpgraded?.Invoke(this);
     }

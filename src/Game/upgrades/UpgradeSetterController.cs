@@ -1,5 +1,6 @@
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Upgrades;

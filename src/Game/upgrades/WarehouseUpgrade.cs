@@ -14,7 +14,7 @@ public sealed class WarehouseUpgrade : BaseUpgrade
 
     public override void RunUpgrade(int upgradeAmount)
     {
-        if (CreateMiners(() => warehouse.CreateMiner()) > 0 && managerOffice != null) managerOffice.SetMinersBoost();
+        if (CreateMiners(() => warehouse.CreateMiner()) > 0) BoostNewMiners();
         SetMiners();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Rewards.Dynamite;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
@@ -61,7 +60,7 @@ public static class WorldMapPanel
         var collectImage = Ui.Panel(root.transform, "CollectIdle", Palette.Primary, 24f, raycast: true);
         Ui.Place(collectImage.rectTransform, 620, 96, 260, 84);
         var collect = collectImage.gameObject.AddComponent<Button>(b => b.targetGraphic = collectImage);
-        Ui.Place(Ui.Icon(collectImage.transform, "AdvertMark", DynamiteArt.AdvertMark()).rectTransform, 14, 14, 56, 56);
+        Ui.Place(Ui.Icon(collectImage.transform, "AdvertMark", MarkArt.AdvertMark()).rectTransform, 14, 14, 56, 56);
         var collectText = Ui.Label(collectImage.transform, "Label", "Collect", Ui.TextSmall, Color.white, bold: true);
         Ui.Place(collectText.rectTransform, 70, 0, 180, 84);
 

@@ -4,6 +4,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 

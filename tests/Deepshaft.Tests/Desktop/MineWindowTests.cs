@@ -6,6 +6,7 @@ using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;

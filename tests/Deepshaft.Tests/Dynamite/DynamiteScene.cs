@@ -36,7 +36,7 @@ internal sealed class DynamiteScene : IDisposable
         {
             var content = GameContent.Current;
             var shafts = new ShaftDatabase([new ShaftAttribute(default, default), new ShaftAttribute(default, next), new ShaftAttribute(default, next)]);
-            Manager = ShaftBuilder.Build(content, null, databases: content.ShaftTableLengths.Select(_ => shafts).ToArray(), dynamite: Controller);
+            Manager = ShaftBuilder.Build(content.MinerCards.MinerTypes, content.ShaftTableLengths.Select(_ => shafts).ToArray(), null, dynamite: Controller);
         }
         Host.StepFrames(2);
     }

@@ -24,7 +24,9 @@ internal sealed class MineScene : IDisposable
         host = TestGame.Launch(prefs: prefs, mine: false);
         host.Step(2);
         ShaftManager.OnCreateShaft += () => created++;
-        manager = ShaftBuilder.Build(GameContent.Current, withMiners ? ShaftBuilder.OneMinerWith(stats ?? Stats) : null, databases: databases, dynamite: dynamite);
+        var content = GameContent.Current;
+        manager = ShaftBuilder.Build(content.MinerCards.MinerTypes, databases ?? ContentShafts.Of(content),
+            withMiners ? ShaftBuilder.OneMinerWith(stats ?? Stats) : null, dynamite: dynamite);
         host.StepFrames(2);
     }
 

@@ -37,7 +37,8 @@ public sealed class ShaftOpeningReportsTests
         {
             host.Step(2);
             var (analytics, haptics) = Listen();
-            var manager = ShaftBuilder.Build(GameContent.Current, null);
+            var content = GameContent.Current;
+            var manager = ShaftBuilder.Build(content.MinerCards.MinerTypes, ContentShafts.Of(content), null);
             host.StepFrames(2);
             Assert.Equal(4, manager.ActiveShaftCount);
             Assert.Empty(analytics.rooms);

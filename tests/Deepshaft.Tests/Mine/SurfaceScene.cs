@@ -20,7 +20,7 @@ internal sealed class SurfaceScene : IDisposable
     public SurfaceScene(int shafts = 1, int warehouseWorkers = 1, ShaftMinerStats? warehouseStats = null)
     {
         mine = new MineScene(savedShaftCount: shafts - 1);
-        surface = SurfaceBuilder.Build(GameContent.Current, elevatorStats: ElevatorStats,
+        surface = SurfaceBuilder.Build(GameContent.Current.MinerCards.MinerTypes, elevatorStats: ElevatorStats,
             warehouseStats: warehouseStats ?? WarehouseStats, warehouseWorkers: warehouseWorkers);
         mine.host.StepFrames(2);
     }

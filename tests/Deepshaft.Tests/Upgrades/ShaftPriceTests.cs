@@ -1,7 +1,7 @@
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 
 
 namespace Deepshaft.Tests.Upgrades;
@@ -20,7 +20,7 @@ public sealed class ShaftPriceTests
         var content = GameContent.Load();
         Assert.Equal([12, 16, 20], content.ShaftTableLengths);
         Assert.Equal(content.ShaftTableLengths, content.ShaftCosts.Select(m => m.Count));
-        var databases = ShaftBuilder.PlainDatabases(content);
+        var databases = ShaftBuilder.PlainDatabases(content.Upgrades, content.ShaftCosts, content.ShaftDynamite);
         for (var m = 0; m < databases.Count; m++)
         {
             var shafts = databases[m].shafts;

@@ -1,6 +1,7 @@
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Upgrades;

@@ -1,4 +1,5 @@
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Tests.Upgrades;

@@ -1,8 +1,10 @@
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
+using Deepshaft.Tests.Mine;
 
 namespace Deepshaft.Tests.Upgrades;
 
@@ -35,6 +37,16 @@ public sealed class SurfaceUpgradeTests
         var prefix = UpgradedMine.Prefix(continent, mine);
         Assert.Equal(1, scene.prefs.GetInt(KeySpace.GameState, prefix + "ElevatorLevel", 0));
         Assert.Equal(1, scene.prefs.GetInt(KeySpace.GameState, prefix + "WarehouseLevel", 0));
+    }
+
+    [Fact]
+    public void The_surface_upgrades_refuse_a_warehouse_that_already_has_workers_its_level_would_not_count()
+    {
+        using var scene = new SurfaceScene(warehouseWorkers: 1);
+        var error = Assert.Throws<InvalidOperationException>(() => SurfaceUpgrades.AddTo(scene.surface));
+        Assert.Contains("no warehouse workers", error.Message, StringComparison.Ordinal);
+        Assert.Null(scene.Elevator.GetComponent<ElevatorUpgrade>());
+        Assert.Null(scene.Warehouse.GetComponent<WarehouseUpgrade>());
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Content;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 
 
 namespace Deepshaft.Tests.Upgrades;

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 

@@ -1,3 +1,4 @@
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 
 

@@ -1,6 +1,6 @@
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Services;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Upgrades;

@@ -3,8 +3,10 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
+using Deepshaft.Tests.Mine;
 
 namespace Deepshaft.Tests.Upgrades;
 
@@ -19,6 +21,7 @@ internal sealed class UpgradedMine : IDisposable
     public readonly GameHost host;
     public readonly ShaftManager shafts;
     public readonly MineSurface surface;
+    public readonly SurfaceUpgrades surfaceUpgrades;
 
     public UpgradedMine(int continent = 0, int mine = 0, Action<MemoryPreferenceStore>? save = null,
         IReadOnlyList<ShaftDatabase>? databases = null, UpgradeContent? tables = null)
@@ -30,12 +33,13 @@ internal sealed class UpgradedMine : IDisposable
         host = TestGame.Launch(prefs: prefs, mine: false);
         host.Step(2);
         var content = GameContent.Current;
-        shafts = ShaftBuilder.Build(content, ShaftUpgrade.AddTo, databases: databases);
-        surface = SurfaceBuilder.Build(content, withUpgrades: true);
+        shafts = ShaftBuilder.Build(content.MinerCards.MinerTypes, databases ?? ContentShafts.Of(content), ShaftUpgrade.AddTo);
+        surface = SurfaceBuilder.Build(content.MinerCards.MinerTypes, warehouseWorkers: 0);
+        surfaceUpgrades = SurfaceUpgrades.AddTo(surface);
         var setter = WorldManager.UpgradeSetterController!;
         setter.UseTables(tables ?? content.Upgrades);
-        setter.elevatorUpgrade = surface.ElevatorUpgrade;
-        setter.warehouseUpgrade = surface.WarehouseUpgrade;
+        setter.elevatorUpgrade = surfaceUpgrades.Elevator;
+        setter.warehouseUpgrade = surfaceUpgrades.Warehouse;
         setter.SetUpgrades();
         host.StepFrames(3);
     }
@@ -44,8 +48,8 @@ internal sealed class UpgradedMine : IDisposable
 
     public Shaft Shaft(int i) => shafts.Shafts[i];
     public ShaftUpgrade UpgradeOf(int i) => Shaft(i).GetComponent<ShaftUpgrade>()!;
-    public ElevatorUpgrade Elevator => surface.ElevatorUpgrade!;
-    public WarehouseUpgrade Warehouse => surface.WarehouseUpgrade!;
+    public ElevatorUpgrade Elevator => surfaceUpgrades.Elevator;
+    public WarehouseUpgrade Warehouse => surfaceUpgrades.Warehouse;
     public Resource Currency => WorldManager.instance!.CurrentContinentSO.Currency;
     public double Gold => ResourceManager.instance!.gold.Amount;
     public IEnumerable<string> Messages => host.Log.Recent.Select(e => e.Message);

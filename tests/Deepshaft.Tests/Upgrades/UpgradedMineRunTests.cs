@@ -1,7 +1,7 @@
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 
 namespace Deepshaft.Tests.Upgrades;
 

@@ -3,7 +3,7 @@ using Deepshaft.Game.Art;
 
 namespace Deepshaft.Game.Rewards.Dynamite;
 
-/// <summary>The pictures of the dynamite panel, painted in code into the host's atlas.</summary>
+/// <summary>The pictures of the dynamite panel, painted in code into the host's atlas (its advert mark and padlock are <see cref="MarkArt"/>'s).</summary>
 public static class DynamiteArt
 {
     private static readonly Color Stick = Color.FromHex("#D6453A");
@@ -30,26 +30,5 @@ public static class DynamiteArt
         img.FillCircle(88, 17, 11, Spark.WithAlpha(0.45f));
         img.FillCircle(88, 17, 6, Spark);
         img.FillCircle(88, 17, 3, Color.white);
-    });
-
-    /// <summary>The advert mark: a white screen with a play triangle.</summary>
-    public static Sprite AdvertMark() => Atlas.GetOrAdd("dynamite.advert", 64, 64, img =>
-    {
-        img.FillRoundedRect(4, 12, 56, 40, 9, Color.white);
-        System.Numerics.Vector2[] play = [new(25, 21), new(25, 43), new(44, 32)];
-        img.FillPolygon(play, Palette.Primary.Darker(0.2f));
-    });
-
-    /// <summary>A padlock, shown on the gold button while the player cannot pay.</summary>
-    public static Sprite Lock() => Atlas.GetOrAdd("dynamite.lock", 48, 48, img =>
-    {
-        img.DrawLine(15, 22, 15, 14, 5, Palette.Ink);
-        img.DrawLine(15, 14, 20, 7, 5, Palette.Ink);
-        img.DrawLine(20, 7, 28, 7, 5, Palette.Ink);
-        img.DrawLine(28, 7, 33, 14, 5, Palette.Ink);
-        img.DrawLine(33, 14, 33, 22, 5, Palette.Ink);
-        img.FillRoundedRect(10, 20, 28, 24, 5, Palette.Ink);
-        img.FillRoundedRect(12, 22, 24, 20, 4, Palette.Steel);
-        img.FillCircle(24, 30, 3, Palette.Ink);
     });
 }

@@ -111,7 +111,7 @@ public sealed class DynamiteView : Component
         var forwardImage = Ui.Panel(body.transform, "BTN_forwardTimer", Palette.Primary, 24f, raycast: true);
         Ui.Place(forwardImage.rectTransform, 458, 24, 262, 78);
         var forward = forwardImage.gameObject.AddComponent<Button>(b => b.targetGraphic = forwardImage);
-        Ui.Place(Ui.Icon(forwardImage.transform, "AdvertMark", DynamiteArt.AdvertMark()).rectTransform, 14, 11, 56, 56);
+        Ui.Place(Ui.Icon(forwardImage.transform, "AdvertMark", MarkArt.AdvertMark()).rectTransform, 14, 11, 56, 56);
         var forwardLabel = Ui.Label(forwardImage.transform, "Label", "", Ui.TextBody, Color.white, bold: true);
         Ui.Place(forwardLabel.rectTransform, 72, 0, 180, 78);
         var forwardText = forwardImage.gameObject.AddComponent<FormatableText>(f =>
@@ -125,7 +125,7 @@ public sealed class DynamiteView : Component
         var finish = finishImage.gameObject.AddComponent<Button>(b => b.targetGraphic = finishImage);
         var cost = Ui.Label(finishImage.transform, "Label", "", Ui.TextBody, Color.white, bold: true, outline: true);
         cost.rectTransform.Stretch();
-        var finishLock = Ui.Icon(finishImage.transform, "Lock", DynamiteArt.Lock());
+        var finishLock = Ui.Icon(finishImage.transform, "Lock", MarkArt.Lock());
         Ui.Place(finishLock.rectTransform, 14, 17, 44, 44);
 
         var view = canvas.gameObject.AddComponent<DynamiteView>(v =>

@@ -3,9 +3,11 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.Upgrades.Panels;
+using Deepshaft.Tests.Mine;
 
 namespace Deepshaft.Tests.Upgrades;
 
@@ -57,8 +59,8 @@ internal sealed class PanelScene : IDisposable
         host = TestGame.Launch(prefs: prefs ?? new MemoryPreferenceStore(), mine: false);
         host.Step(2);
         var content = GameContent.Current;
-        var manager = ShaftBuilder.Build(content, null);
-        surface = SurfaceBuilder.Build(content, warehouseWorkers: 0);
+        var manager = ShaftBuilder.Build(content.MinerCards.MinerTypes, ContentShafts.Of(content), null);
+        surface = SurfaceBuilder.Build(content.MinerCards.MinerTypes, warehouseWorkers: 0);
         host.StepFrames(2);
         shaft = manager.Shafts[0];
         var table = new UpgradeDatabase(Milestones, minerCount: new UpgradeAttribute(0.5f, multiply: false, plus: true));

@@ -5,7 +5,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
-using Deepshaft.Game.Upgrades;
+using Deepshaft.Game.Tables;
 using Deepshaft.Game.Upgrades.Panels;
 using Deepshaft.Game.World;
 

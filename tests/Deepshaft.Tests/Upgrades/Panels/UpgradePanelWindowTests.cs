@@ -5,6 +5,7 @@ using Deepshaft.Game.Mine;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.Upgrades.Panels;
+using Deepshaft.Tests.Mine;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
@@ -30,7 +31,11 @@ public sealed class UpgradePanelWindowTests : IDisposable
     {
         ShaftManager shafts = null!;
         var image = window.Shoot(name + ".png", new WindowGame(Frames) { BuildMine = false },
-            WindowRun.At(BuildAtFrame, () => shafts = ShaftBuilder.Build(GameContent.Current, ShaftUpgrade.AddTo)),
+            WindowRun.At(BuildAtFrame, () =>
+            {
+                var content = GameContent.Current;
+                shafts = ShaftBuilder.Build(content.MinerCards.MinerTypes, ContentShafts.Of(content), ShaftUpgrade.AddTo);
+            }),
             WindowRun.At(OpenAtFrame, () =>
             {
                 var upgrade = shafts.Shafts[0].GetComponent<ShaftUpgrade>()!;

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>The authored upgrade tables, by mine index within a continent (continents differ only by their cost multiplier).</summary>
 public sealed class UpgradeContent(IReadOnlyList<MineUpgradeTables> mines)

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>
 /// A station's level table: how each worker stat grows, the price curve and the milestone levels.

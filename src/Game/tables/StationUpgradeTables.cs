@@ -1,4 +1,4 @@
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>One station's two tables: how its level grows and prices, and its workers' base stats.</summary>
 public sealed record StationUpgradeTables(UpgradeDatabase upgradeDatabase, MinerStatDatabase minerStatDatabase);

@@ -1,7 +1,7 @@
 using Deepshaft.Game.Services;
 using Deepshaft.Game.World;
 
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>The two factors every upgrade price is multiplied by: the remote price factor and the continent's.</summary>
 public readonly record struct UpgradePriceFactors(double upgradeCostCoef, double continentCostMultiplier)

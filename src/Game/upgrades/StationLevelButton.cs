@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Upgrades;
 
-namespace Deepshaft.Game.Mine;
+namespace Deepshaft.Game.Upgrades;
 
 /// <summary>
 /// A station's level pill in the mine ("Lv 12"): drawn in world space beside the station, and a

@@ -1,4 +1,4 @@
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>The base stats of a station's workers at level 0, before the level's growth.</summary>
 public sealed class MinerStatDatabase(double moveSpeed = 5, double collectCapacity = 200, double collectPerSecond = 50)

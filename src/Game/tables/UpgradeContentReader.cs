@@ -1,8 +1,7 @@
 using System.Globalization;
-using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Content;
 
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>
 /// Reads and checks upgrades.json: named growth sets (milestones and how each stat grows) and, per
@@ -35,7 +34,7 @@ internal static class UpgradeContentReader
         {
             var shaftNodes = shaftTables[i].Array("shafts");
             if (shaftNodes.Count != shaftTableLengths[i])
-                throw shaftTables[i].Fail("shafts", string.Create(CultureInfo.InvariantCulture, $"lists {shaftNodes.Count} shafts, but mine index {i} has {shaftTableLengths[i]} in {GameContent.ShaftsFile}"));
+                throw shaftTables[i].Fail("shafts", string.Create(CultureInfo.InvariantCulture, $"lists {shaftNodes.Count} shafts, but mine index {i} has {shaftTableLengths[i]} in shafts.json"));
             mines.Add(new MineUpgradeTables(
                 shaftNodes.Select(s => ReadStation(s, growths)).ToArray(),
                 ReadStation(elevators[i], growths),
@@ -49,7 +48,7 @@ internal static class UpgradeContentReader
     {
         var nodes = root.Array(field);
         if (nodes.Count != count)
-            throw root.Fail(field, string.Create(CultureInfo.InvariantCulture, $"must list {count} mine indices, one per shaft table of {GameContent.ShaftsFile}"));
+            throw root.Fail(field, string.Create(CultureInfo.InvariantCulture, $"must list {count} mine indices, one per shaft table of shafts.json"));
         for (var i = 0; i < count; i++)
             if (nodes[i].Int("mineIndex", 0) != i)
                 throw nodes[i].Fail("mineIndex", string.Create(CultureInfo.InvariantCulture, $"must be {i}: the list is in mine-index order"));

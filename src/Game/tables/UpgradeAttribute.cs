@@ -1,4 +1,4 @@
-namespace Deepshaft.Game.Upgrades;
+namespace Deepshaft.Game.Tables;
 
 /// <summary>How one worker stat grows with the station's level.</summary>
 /// <param name="multiplier">the growth factor (with <paramref name="multiply"/>) or the step (with <paramref name="plus"/>)</param>

@@ -153,14 +153,4 @@ public sealed class ShaftManager : Singleton<ShaftManager>
         var prefix = WorldManager.GetWorldIndex_PP_Prefix(WorldManager.GetWorldContinentIndex(mine), WorldManager.GetWorldIndex(mine));
         return Preferences.Game.GetInt(prefix + ShaftCount_PP, 0);
     }
-
-    /// <summary>True for the first mine; otherwise when every shaft of the previous mine is open.</summary>
-    public static bool IsAllPreviosMineShaftsUnlocked(MineWorldConfigSO mine)
-    {
-        var previous = WorldManager.PreviousMine(mine);
-        if (previous is null) return true;
-        var tables = GameContext.Current.Content.ShaftTableLengths;
-        var index = WorldManager.GetWorldIndex(previous);
-        return GetMineWorldShaftCount(previous) >= tables[index] - 1;
-    }
 }

@@ -73,7 +73,7 @@ public sealed class SurfaceUpgradeTests
     {
         using var scene = new UpgradedMine();
         var upgrades = GameContext.Current.Content.Upgrades;
-        var setter = WorldManager.UpgradeSetterController!;
+        var setter = UpgradeSetterController.instance!;
         WorldManager.instance!.CurrentWorldIndex = upgrades.Mines.Count + 2;
         setter.SetUpgrades();
         Assert.Same(upgrades.Mines[^1].elevator.upgradeDatabase, scene.Elevator.upgradeDatabase);

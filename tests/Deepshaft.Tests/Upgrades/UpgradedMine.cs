@@ -32,7 +32,7 @@ internal sealed class UpgradedMine : IDisposable
         var content = GameContext.Current.Content;
         shafts = ShaftBuilder.Build(content, ShaftUpgrade.AddTo, databases: databases);
         surface = SurfaceBuilder.Build(content, withUpgrades: true);
-        var setter = WorldManager.UpgradeSetterController!;
+        var setter = UpgradeSetterController.instance!;
         setter.UseTables(tables ?? content.Upgrades);
         setter.elevatorUpgrade = surface.ElevatorUpgrade;
         setter.warehouseUpgrade = surface.WarehouseUpgrade;

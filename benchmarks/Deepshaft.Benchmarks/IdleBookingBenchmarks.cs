@@ -70,7 +70,7 @@ public class IdleBookingBenchmarks
         DeepshaftGame.Launch(host);
         host.Step(3);
 
-        idle = WorldManager.IdleEarningController!;
+        idle = IdleEarningController.instance!;
         mines = ResourceManager.instance!.WorldIdleCashes.Keys.ToArray();
         var rate = 1;
         foreach (var mine in mines) ResourceManager.instance.WorldIdleCashes[mine].Set(rate++);

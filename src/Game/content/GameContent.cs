@@ -70,7 +70,7 @@ public sealed class GameContent
     {
         var shaftsRoot = Root(readFile, ShaftsFile);
         var shafts = ShaftTables.Read(shaftsRoot);
-        var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts.Count);
+        var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts);
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
         var (boosts, boostChests) = BoostContentReader.Read(Root(readFile, BoostsFile));
         return new GameContent

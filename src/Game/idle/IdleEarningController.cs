@@ -18,7 +18,7 @@ namespace Deepshaft.Game.Idle;
 /// routine moves it on by the one second that pass booked (off screen) or that was played (on
 /// screen). Time away too short to book stays owed behind the date, and no stretch of time is paid twice.
 /// </summary>
-public sealed class IdleEarningController : Component
+public sealed class IdleEarningController : StaticInstance<IdleEarningController>
 {
     /// <summary>What a stored value that is not a number reads as: the largest amount a resource holds.</summary>
     public const double NotANumberValue = Resource.MaxAmount;

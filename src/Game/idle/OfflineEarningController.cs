@@ -46,7 +46,7 @@ public sealed class OfflineEarningController : Component
     public bool isOfflineEarningCollected;
 
     private static WorldManager World => WorldManager.instance!;
-    private static IdleEarningController Idle => WorldManager.IdleEarningController!;
+    private static IdleEarningController Idle => IdleEarningController.instance!;
     private static Resource Gold => ResourceManager.instance!.gold;
 
     /// <summary>Whether the offer is showing.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
-using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Settings;
@@ -153,15 +152,5 @@ public sealed class ShaftManager : Singleton<ShaftManager>
     {
         var prefix = WorldManager.GetWorldIndex_PP_Prefix(WorldManager.GetWorldContinentIndex(mine), WorldManager.GetWorldIndex(mine));
         return Preferences.Game.GetInt(prefix + ShaftCount_PP, 0);
-    }
-
-    /// <summary>True for the first mine; otherwise when every shaft of the previous mine is open.</summary>
-    public static bool IsAllPreviosMineShaftsUnlocked(MineWorldConfigSO mine)
-    {
-        var previous = WorldManager.PreviousMine(mine);
-        if (previous is null) return true;
-        var tables = GameContent.Current.ShaftTableLengths;
-        var index = WorldManager.GetWorldIndex(previous);
-        return GetMineWorldShaftCount(previous) >= tables[index] - 1;
     }
 }

@@ -45,8 +45,7 @@ internal static class ResearchContentReader
         if (unfed is not null) throw root.Fail("tabs", $"no research feeds the stat \"{unfed}\"");
         var bare = mines.FirstOrDefault(m => !mineLinks.ContainsKey(m));
         if (bare is not null) throw root.Fail("tabs", $"the mine \"{bare.worldName}\" has no research of its own");
-        foreach (var (mine, research) in mineLinks) mine.mineResearchSO = research;
-        return new ResearchDatabaseSO(tabs);
+        return new ResearchDatabaseSO(tabs, mineLinks);
     }
 
     private static string Description(ContentNode n)

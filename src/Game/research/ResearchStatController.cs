@@ -25,10 +25,13 @@ public sealed class ResearchStatController : Component
     public ResearchSO? Increasex2BoostMaxTime;
     public ResearchSO? Increasex2BoostIncome;
     public ResearchSO? IncreaseOfflineEarningAdIncome;
+    /// <summary>The database whose mine researches <see cref="GetMineIncomeIncrease"/> reads.</summary>
+    public ResearchDatabaseSO? researchDatabaseSO;
 
     /// <summary>Points every stat field at the research of the database that feeds it.</summary>
     public void Assign(ResearchDatabaseSO database)
     {
+        researchDatabaseSO = database;
         AllMinesIncomeIncrease = database.ForStat(nameof(AllMinesIncomeIncrease));
         DecreaseDinamiteDuration = database.ForStat(nameof(DecreaseDinamiteDuration));
         DecreaseDinamiteCost = database.ForStat(nameof(DecreaseDinamiteCost));
@@ -55,7 +58,7 @@ public sealed class ResearchStatController : Component
     public float GetAllMinesIncomeIncrease() => GetResearchValueAsIncreasePercentage(AllMinesIncomeIncrease);
 
     /// <summary>The factor of the mine's own research; 1 for a mine without one.</summary>
-    public float GetMineIncomeIncrease(MineWorldConfigSO mine) => GetResearchValueAsIncreasePercentage(mine.mineResearchSO);
+    public float GetMineIncomeIncrease(MineWorldConfigSO mine) => GetResearchValueAsIncreasePercentage(researchDatabaseSO?.ForMine(mine));
 
     public float GetDinamiteDurationDecrease() => GetResearchValueAsDecreasePercentage(DecreaseDinamiteDuration);
     public float GetDinamiteCostDecrease() => GetResearchValueAsDecreasePercentage(DecreaseDinamiteCost);

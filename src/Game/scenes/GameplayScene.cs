@@ -79,8 +79,18 @@ public static class GameplayScene
         new GameObject("WorldManager").AddComponent<WorldManager>(w =>
         {
             w.worldListSO = content.WorldList;
-            w.upgradeSetterController = upgradeSetter;
-            w.idleEarningController = idleEarning;
+            w.beforeMinesLoad = () =>
+            {
+                MapMineButton.ClearRegistry();
+                WorldMapContinent.ClearRegistry();
+                upgradeSetter.SetUpgrades();
+            };
+            w.afterMinesLoad = () =>
+            {
+                idleEarning.InstantiateIdleCashes();
+                if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.Initialize();
+                foreach (var currencyHud in EngineObject.FindObjectsOfType<CurrencyHudController>(includeInactive: true)) currencyHud.Initialize();
+            };
         });
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Tables;
+using Deepshaft.Game.Foundation;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Upgrades;
@@ -9,7 +10,7 @@ namespace Deepshaft.Game.Upgrades;
 /// Gives the elevator and the warehouse the tables of the current mine index: the k-th mine of every
 /// continent shares one table, continents differ only by their cost multiplier.
 /// </summary>
-public sealed class UpgradeSetterController : Component
+public sealed class UpgradeSetterController : StaticInstance<UpgradeSetterController>
 {
     public ElevatorUpgrade? elevatorUpgrade;
     public IReadOnlyList<UpgradeDatabase> elevatorUpgradeDatabases = [];

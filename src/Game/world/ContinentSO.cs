@@ -2,7 +2,6 @@ using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Mine;
 
 namespace Deepshaft.Game.World;
 
@@ -13,7 +12,6 @@ public sealed class ContinentSO
     public readonly List<MineWorldConfigSO> worldConfigs;
     public readonly string continentCurrencyPP;
     public readonly ContinentStyle style;
-    public readonly List<DynamicInstantCash> dynamicInstantCashes = new();
     public readonly double unlockCost;
     public readonly double continentCostMultiplier;
     public bool isUnlocked;
@@ -33,7 +31,6 @@ public sealed class ContinentSO
     public double UnlockCost => unlockCost;
     public bool IsUnlocked => isUnlocked;
     public double ContinentCostMultiplier => continentCostMultiplier;
-    public IReadOnlyList<DynamicInstantCash> DynamicInstantCashes => dynamicInstantCashes;
     public Resource Currency { get; set; } = null!;
     public int ContinentIndex => WorldManager.GetContinentIndex(this);
 
@@ -83,7 +80,7 @@ public sealed class ContinentSO
     }
 
     /// <summary>The shaft gate of this continent's first mine: every shaft of the mine before it is open.</summary>
-    public bool IsAllPreviousMineShaftsUnlocked() => ShaftManager.IsAllPreviosMineShaftsUnlocked(worldConfigs[0]);
+    public bool IsAllPreviousMineShaftsUnlocked() => WorldManager.IsAllPreviosMineShaftsUnlocked(worldConfigs[0]);
 
     public void Load() => isUnlocked = Preferences.Game.GetInt(UnlockKey, 0) == 1;
     public void Save() => Preferences.Game.SetInt(UnlockKey, isUnlocked ? 1 : 0);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Research;
 
 namespace Deepshaft.Game.World;
 
@@ -14,8 +13,6 @@ public sealed class MineWorldConfigSO(string worldName, Color oreColor, float ro
     public readonly float rockDarkness = rockDarkness;
     public readonly double unlockCost = unlockCost;
     public bool isUnlocked;
-    /// <summary>The research that raises this mine's own income; set when the research content is read.</summary>
-    public ResearchSO? mineResearchSO;
 
     private string Id => $"{worldName}";
 
@@ -31,10 +28,6 @@ public sealed class MineWorldConfigSO(string worldName, Color oreColor, float ro
 
     public bool IsUnlocked => isUnlocked;
     public int MineWorldIndex => WorldManager.GetWorldIndex(this);
-
-    /// <summary>The mine's booked and uncollected idle earnings; 0 in a scene without idle earnings.</summary>
-    public double GetCurrentIdleCash() =>
-        WorldManager.IdleEarningController?.GetTotalMineIdleEarning(WorldManager.GetWorldContinentIndex(this), WorldManager.GetWorldIndex(this)) ?? 0;
 
     private string UnlockKey => string.Format(CultureInfo.InvariantCulture, "Continent#{0}Mine#{1}_IsUnlocked",
         WorldManager.GetWorldContinentIndex(this), WorldManager.GetWorldIndex(this));

@@ -7,7 +7,7 @@ namespace Deepshaft.Game.World;
 /// <summary>Reads and checks the continents and mines of world.json.</summary>
 internal static class WorldContentReader
 {
-    public static MineWorldListSO Read(ContentNode root, int shaftTables)
+    public static MineWorldListSO Read(ContentNode root, IReadOnlyList<int> shaftTables)
     {
         var continents = new List<ContinentSO>();
         var keys = new HashSet<string>(StringComparer.Ordinal);
@@ -30,8 +30,8 @@ internal static class WorldContentReader
                 n.String("currencyName"), n.Color("currencyFace"), n.Color("currencyRim"),
                 n.Int("skylineStyle", 0, 2), n.Color("skylineColor"), n.Color("roofColor"));
             var mineNodes = n.Array("mines", labelField: "worldName");
-            if (mineNodes.Count > shaftTables)
-                throw n.Fail("mines", $"has {mineNodes.Count} mines but shafts.json has tables for {shaftTables} mine indices");
+            if (mineNodes.Count > shaftTables.Count)
+                throw n.Fail("mines", $"has {mineNodes.Count} mines but shafts.json has tables for {shaftTables.Count} mine indices");
             var mines = new List<MineWorldConfigSO>();
             for (var m = 0; m < mineNodes.Count; m++)
             {
@@ -43,6 +43,6 @@ internal static class WorldContentReader
             }
             continents.Add(new ContinentSO(n.String("continentName"), key, style, unlockCost, multiplier, mines));
         }
-        return new MineWorldListSO(continents);
+        return new MineWorldListSO(continents, shaftTables);
     }
 }

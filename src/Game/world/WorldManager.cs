@@ -1,13 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
-using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Idle;
-using Deepshaft.Game.Mine;
-using Deepshaft.Game.Scenes;
-using Deepshaft.Game.Upgrades;
-using Deepshaft.Game.WorldMap;
 
 namespace Deepshaft.Game.World;
 
@@ -17,27 +11,26 @@ namespace Deepshaft.Game.World;
 /// </summary>
 public sealed class WorldManager : Singleton<WorldManager>
 {
-    public const string WorldIndex_PP = "WorldIndex";
-    public const string ContinentIndex_PP = "ContinentIndex";
+    public const string WorldIndex_PP = MineIndices.WorldIndex_PP;
+    public const string ContinentIndex_PP = MineIndices.ContinentIndex_PP;
 
-    private sealed class Statics
-    {
-        public MineWorldListSO? worldList;
-        public UpgradeSetterController? upgradeSetter;
-        public IdleEarningController? idleEarning;
-    }
+    /// <summary>The key a mine's shaft column saves its count of shafts opened beyond the first under, after the mine's prefix.</summary>
+    private const string ShaftCount_PP = "ShaftCount";
+
+    private sealed class Statics { public MineWorldListSO? worldList; }
 
     public int CurrentContinentIndex;
     public int CurrentWorldIndex;
-    public UpgradeSetterController upgradeSetterController = null!;
-    public IdleEarningController? idleEarningController;
     public MineWorldListSO worldListSO = null!;
     public GameEnvironment? gameEnvironment;
     public BackgroundTile? backgroundTile;
+    // The start-up work of the systems above the world comes from the composing scene, which keeps its order.
+    /// <summary>Runs once the world list is reachable, before the currencies and the unlock flags load.</summary>
+    public Action? beforeMinesLoad;
+    /// <summary>Runs once the unlock flags have loaded and the background is set, before the scenery is made.</summary>
+    public Action? afterMinesLoad;
 
     public static MineWorldListSO? WorldListSO => HostStatic<Statics>.Value.worldList;
-    public static UpgradeSetterController? UpgradeSetterController => HostStatic<Statics>.Value.upgradeSetter;
-    public static IdleEarningController? IdleEarningController => HostStatic<Statics>.Value.idleEarning;
 
     public ContinentSO CurrentContinentSO => worldListSO.continents[CurrentContinentIndex];
     public MineWorldConfigSO CurrentWorldConfig => CurrentContinentSO.worldConfigs[CurrentWorldIndex];
@@ -53,15 +46,9 @@ public sealed class WorldManager : Singleton<WorldManager>
 
         backgroundTile = FindObjectOfType<BackgroundTile>(includeInactive: true);
         gameEnvironment = FindObjectOfType<GameEnvironment>(includeInactive: true);
-        MapMineButton.ClearRegistry();
-        WorldMapContinent.ClearRegistry();
+        HostStatic<Statics>.Value.worldList = worldListSO;
 
-        var statics = HostStatic<Statics>.Value;
-        statics.worldList = worldListSO;
-        statics.upgradeSetter = upgradeSetterController;
-        statics.idleEarning = idleEarningController;
-
-        upgradeSetterController.SetUpgrades();
+        beforeMinesLoad?.Invoke();
         worldListSO.InitializeCurrencies();
 
         worldListSO.continents[0].Unlock();
@@ -73,9 +60,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         }
 
         if (backgroundTile is not null) backgroundTile.Sprite = CurrentWorldConfig.backgroundTile;
-        if (idleEarningController is not null) idleEarningController.InstantiateIdleCashes();
-        if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.Initialize();
-        foreach (var hud in FindObjectsOfType<CurrencyHudController>(includeInactive: true)) hud.Initialize();
+        afterMinesLoad?.Invoke();
         if (gameEnvironment is not null) CurrentContinentSO.environmentPrefab.Instantiate(gameEnvironment.transform);
     }
 
@@ -121,10 +106,10 @@ public sealed class WorldManager : Singleton<WorldManager>
         return -1;
     }
 
-    public static int GetCurrentContinentIndex() => Preferences.Plain.GetInt(ContinentIndex_PP, 0);
-    public static int GetCurrentWorldIndex() => Preferences.Plain.GetInt(WorldIndex_PP, 0);
-    public void SetCurrentContinentIndex() => Preferences.Plain.SetInt(ContinentIndex_PP, CurrentContinentIndex);
-    public void SetCurrentWorldIndex() => Preferences.Plain.SetInt(WorldIndex_PP, CurrentWorldIndex);
+    public static int GetCurrentContinentIndex() => MineIndices.GetCurrentContinentIndex();
+    public static int GetCurrentWorldIndex() => MineIndices.GetCurrentWorldIndex();
+    public void SetCurrentContinentIndex() => MineIndices.SetCurrentContinentIndex(CurrentContinentIndex);
+    public void SetCurrentWorldIndex() => MineIndices.SetCurrentWorldIndex(CurrentWorldIndex);
 
     /// <summary>Enters a mine: stamps the mine being left, stores the new indices and reloads the gameplay scene.</summary>
     public void LoadWorld(MineWorldConfigSO worldConfigSO)
@@ -148,11 +133,24 @@ public sealed class WorldManager : Singleton<WorldManager>
         return null;
     }
 
+    /// <summary>True for the first mine; otherwise when every shaft of the previous mine is open.</summary>
+    public static bool IsAllPreviosMineShaftsUnlocked(MineWorldConfigSO mine)
+    {
+        var previous = PreviousMine(mine);
+        if (previous is null) return true;
+        var tables = WorldListSO!.shaftTableLengths;
+        return SavedShaftCount(previous) >= tables[GetWorldIndex(previous)] - 1;
+    }
+
+    /// <summary>The saved number of shafts opened beyond the first in <paramref name="mine"/>, as the shaft column keeps it.</summary>
+    private static int SavedShaftCount(MineWorldConfigSO mine) =>
+        Preferences.Game.GetInt(GetWorldIndex_PP_Prefix(GetWorldContinentIndex(mine), GetWorldIndex(mine)) + ShaftCount_PP, 0);
+
     /// <summary>Whether the map may offer to unlock this mine now: affordable and past the shaft gate.</summary>
     public static bool CanUnlockMine(MineWorldConfigSO mine)
     {
         var continent = WorldListSO!.continents[GetWorldContinentIndex(mine)];
-        return !mine.isUnlocked && continent.isUnlocked && continent.Currency.Amount >= mine.unlockCost && ShaftManager.IsAllPreviosMineShaftsUnlocked(mine);
+        return !mine.isUnlocked && continent.isUnlocked && continent.Currency.Amount >= mine.unlockCost && IsAllPreviosMineShaftsUnlocked(mine);
     }
 
     public static void UnlockMine(MineWorldConfigSO mine)
@@ -160,8 +158,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         var currency = WorldListSO!.continents[GetWorldContinentIndex(mine)].Currency;
         currency.Set(currency.Amount - mine.unlockCost);
         mine.Unlock();
-        MapMineButton.RaiseMineUnlocked(mine);
-        MapMineButton.RefreshAll();
+        WorldEvents.RaiseMineUnlocked(mine);
     }
 
     /// <summary>The currency a continent's price is paid in: the previous continent's (the first pays in its own).</summary>
@@ -181,9 +178,7 @@ public sealed class WorldManager : Singleton<WorldManager>
         pay.Set(pay.Amount - continent.unlockCost);
         continent.Unlock();
         continent.worldConfigs[0].Unlock();
-        WorldMapContinent.RaiseContinentUnlocked(continent);
-        MapMineButton.RefreshAll();
-        WorldMapContinent.RefreshAll();
+        WorldEvents.RaiseContinentUnlocked(continent);
     }
 
     /// <summary>Kept for the continent's buildings; they are drawn from the continent's own art.</summary>

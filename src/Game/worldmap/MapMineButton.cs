@@ -1,7 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Foundation.Resources;
-using Deepshaft.Game.Mine;
+using Deepshaft.Game.Idle;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.WorldMap;
@@ -75,8 +75,8 @@ public sealed class MapMineButton : Component
     /// <summary>Redraws the rate and the waiting idle earnings; the map calls it at most once a second while it is open.</summary>
     public void RefreshIdle()
     {
-        var idle = WorldManager.IdleEarningController;
-        var shown = mine.isUnlocked && idle is not null;
+        var idle = IdleEarningController.instance;
+        var shown = mine.isUnlocked && idle != null;
         idleRateText.gameObject.SetActive(shown);
         idleValueText.gameObject.SetActive(shown && !IsCurrent);
         if (!shown) return;
@@ -110,7 +110,7 @@ public sealed class MapMineButton : Component
             stateText.text = mine.unlockCost <= 0 ? "Opens with the continent" : $"Locked · {price}";
             return;
         }
-        var shaftsReady = ShaftManager.IsAllPreviosMineShaftsUnlocked(mine);
+        var shaftsReady = WorldManager.IsAllPreviosMineShaftsUnlocked(mine);
         stateText.text = shaftsReady ? "Ready to unlock" : "Open every shaft of the mine before";
         unlockText.text = price;
         unlockButton.interactable = WorldManager.CanUnlockMine(mine);

@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.Idle;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.World;
 
@@ -68,8 +69,8 @@ public sealed class WorldMapContinent : Component
     /// <summary>Shows a rewarded advert; once it has paid, the continent's idle earnings go into its currency.</summary>
     private void CollectIdleEarnings()
     {
-        var idle = WorldManager.IdleEarningController;
-        if (idle is null || !continent.isUnlocked || !(idle.GetContinentTotalIdleEarningSum(continent) > 0)) return;
+        var idle = IdleEarningController.instance;
+        if (idle == null || !continent.isUnlocked || !(idle.GetContinentTotalIdleEarningSum(continent) > 0)) return;
         if (AdsManager.instance is { } ads && ads != null) ads.ShowRewarded(() => idle.CollectAllContinentEarning(continent, 1));
         else Debug.LogWarning("No advert manager is running; the idle earnings cannot be collected.");
     }
@@ -77,8 +78,8 @@ public sealed class WorldMapContinent : Component
     /// <summary>Redraws the waiting total and the collect control; the map calls it at most once a second while it is open.</summary>
     public void RefreshIdle()
     {
-        var idle = WorldManager.IdleEarningController;
-        var shown = continent.isUnlocked && idle is not null;
+        var idle = IdleEarningController.instance;
+        var shown = continent.isUnlocked && idle != null;
         idleTotalText.gameObject.SetActive(shown);
         collectButton.gameObject.SetActive(shown);
         if (!shown) return;

@@ -21,6 +21,8 @@ public static class WorldMapPanel
     public static ModalPanel Build(Transform canvas, MineWorldListSO world)
     {
         var modal = ModalPanelBuilder.Build(canvas, "WorldMap", "World map", Palette.Primary, new Vector2(Width, 1500));
+        // On the canvas, which stays active while the map is closed: an unlock reaches the map's listeners whatever the map shows.
+        canvas.gameObject.AddComponent<WorldMapUnlocks>();
         var viewport = Ui.Viewport(modal.Body, "Viewport");
         viewport.rectTransform.Stretch();
         var content = Ui.Node(viewport.transform, "Content");

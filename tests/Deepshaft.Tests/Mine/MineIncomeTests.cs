@@ -37,7 +37,7 @@ public sealed class MineIncomeTests
         var world = WorldManager.instance!;
         var stats = ResearchManager.ResearchStatController!;
         if (allMinesResearch) Assert.True(stats.AllMinesIncomeIncrease!.LevelUp());
-        if (mineResearch) Assert.True(world.CurrentWorldConfig.mineResearchSO!.LevelUp());
+        if (mineResearch) Assert.True(ResearchManager.instance!.researchDatabaseSO.ForMine(world.CurrentWorldConfig)!.LevelUp());
         if (lifetimeBoost) MultiplierSystem.instance!.ActivateLifeTimeBoost();
         var c = 1.0;
         if (card is not null)
@@ -53,7 +53,7 @@ public sealed class MineIncomeTests
             }
         }
 
-        var r = 1.0 + stats.GetResearchValue(stats.AllMinesIncomeIncrease) / 100f + stats.GetResearchValue(world.CurrentWorldConfig.mineResearchSO) / 100f;
+        var r = 1.0 + stats.GetResearchValue(stats.AllMinesIncomeIncrease) / 100f + stats.GetResearchValue(ResearchManager.instance!.researchDatabaseSO.ForMine(world.CurrentWorldConfig)) / 100f;
         Assert.Equal(allMinesResearch || mineResearch, r > 1);
         var m = lifetimeBoost ? 2.0 : 1.0;
         var expected = 1000 * r * m * c;

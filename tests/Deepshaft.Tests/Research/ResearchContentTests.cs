@@ -25,8 +25,8 @@ public sealed class ResearchContentTests
         Assert.Equal(ResearchStatController.StatNames.Order(), all.Where(r => r.stat is not null).Select(r => r.stat!).Order());
         var mines = content.WorldList.continents.SelectMany(c => c.worldConfigs).ToList();
         Assert.Equal(9, mines.Count);
-        Assert.All(mines, m => Assert.Contains(m.mineResearchSO!, all));
-        Assert.Equal(mines.Count, mines.Select(m => m.mineResearchSO).Distinct().Count());
+        Assert.All(mines, m => Assert.Contains(content.Research.ForMine(m)!, all));
+        Assert.Equal(mines.Count, mines.Select(content.Research.ForMine).Distinct().Count());
         Assert.All(all, r =>
         {
             Assert.Equal(0, r.researchLevelSO.researchLevels[0].cost);

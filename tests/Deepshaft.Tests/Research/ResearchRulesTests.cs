@@ -97,8 +97,8 @@ public sealed class ResearchRulesTests
     {
         var allMines = NewResearch("All", nameof(ResearchStatController.AllMinesIncomeIncrease), levels: [(1, 10)]);
         var own = NewResearch("Own", levels: [(1, 5)]);
-        using var f = new ResearchFixture(new ResearchDatabaseSO([new ResearchSOList("T", [allMines, own])]));
-        var mine = new MineWorldConfigSO("Test Mine", Deepshaft.Engine.Color.white, 0, 0) { mineResearchSO = own };
+        var mine = new MineWorldConfigSO("Test Mine", Deepshaft.Engine.Color.white, 0, 0);
+        using var f = new ResearchFixture(new ResearchDatabaseSO([new ResearchSOList("T", [allMines, own])], new Dictionary<MineWorldConfigSO, ResearchSO> { [mine] = own }));
         var stats = ResearchManager.ResearchStatController!;
         Assert.Equal(1f, stats.GetMineIncomeIncrease(mine));
         allMines.LevelUp();

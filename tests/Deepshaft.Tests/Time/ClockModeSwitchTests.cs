@@ -42,7 +42,7 @@ public sealed class ClockModeSwitchTests
         // The offline session ran a few seconds past its start; the time away is 12 minutes less those.
         var booked = prefs.GetInt(KeySpace.GameState, IdleEarningController.idleEarningTime_PP(0, 0), 0);
         Assert.InRange(booked, 12 * 60 - 10, 12 * 60);
-        Assert.Equal(5.0 * booked, WorldManager.IdleEarningController!.GetTotalMineIdleEarning(0, 0));
+        Assert.Equal(5.0 * booked, IdleEarningController.instance!.GetTotalMineIdleEarning(0, 0));
     }
 
     /// <summary>Both services answer at once with the same fixed bodies.</summary>

@@ -85,7 +85,7 @@ public sealed class SurfaceUpgradeTests
     {
         using var scene = new UpgradedMine();
         var upgrades = GameContent.Current.Upgrades;
-        var setter = WorldManager.UpgradeSetterController!;
+        var setter = UpgradeSetterController.instance!;
         WorldManager.instance!.CurrentWorldIndex = upgrades.Mines.Count + 2;
         setter.SetUpgrades();
         Assert.Same(upgrades.Mines[^1].elevator.upgradeDatabase, scene.Elevator.upgradeDatabase);

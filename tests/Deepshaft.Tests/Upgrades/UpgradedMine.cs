@@ -36,7 +36,7 @@ internal sealed class UpgradedMine : IDisposable
         shafts = ShaftBuilder.Build(content.MinerCards.MinerTypes, databases ?? ContentShafts.Of(content), ShaftUpgrade.AddTo);
         surface = SurfaceBuilder.Build(content.MinerCards.MinerTypes, warehouseWorkers: 0);
         surfaceUpgrades = SurfaceUpgrades.AddTo(surface);
-        var setter = WorldManager.UpgradeSetterController!;
+        var setter = UpgradeSetterController.instance!;
         setter.UseTables(tables ?? content.Upgrades);
         setter.elevatorUpgrade = surfaceUpgrades.Elevator;
         setter.warehouseUpgrade = surfaceUpgrades.Warehouse;

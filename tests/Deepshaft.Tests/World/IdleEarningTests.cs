@@ -35,7 +35,7 @@ public sealed class IdleEarningTests
         Assert.Equal(mines, Idle.WorldIdleCashLastCollectDates.Count);
         Assert.Equal("0", s.Prefs.GetString(KeySpace.GameState, "Continent#2World#2_IdleCash"));
         Assert.NotNull(s.DateText(2, 2));
-        Assert.Same(Idle, WorldManager.IdleEarningController);
+        Assert.Same(Idle, IdleEarningController.instance);
     }
 
     [Fact]
@@ -168,9 +168,11 @@ public sealed class IdleEarningTests
         using var s = new IdleScene(continent: 0, mine: 2);
         for (var m = 0; m < 3; m++) s.Booked(1, m, counted: 100, value: 10 * (m + 1), secondsAgo: 5000);
         var dunes = Continents[1];
+        Assert.Equal([10.0, 20, 30], dunes.worldConfigs.Select(m => m.GetCurrentIdleCash()));
         dunes.Currency.Set(7);
         Idle.CollectAllContinentEarning(dunes, 1);
         Assert.Equal(7 + 10 + 20 + 30, dunes.Currency.Amount);
+        Assert.All(dunes.worldConfigs, m => Assert.Equal(0, m.GetCurrentIdleCash()));
         for (var m = 0; m < 3; m++)
         {
             Assert.Equal("0", s.ValueText(1, m));

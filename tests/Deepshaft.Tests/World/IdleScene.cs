@@ -50,7 +50,7 @@ internal sealed class IdleScene : IDisposable
         Host = Launch(clock);
     }
 
-    public static IdleEarningController Idle => WorldManager.IdleEarningController!;
+    public static IdleEarningController Idle => IdleEarningController.instance!;
     public static IReadOnlyList<ContinentSO> Continents => WorldManager.WorldListSO!.continents;
     public static DateTime Now => InternetTime.instance!.CurrentTime;
     public static DateTime Whole(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, t.Kind);

@@ -1,5 +1,3 @@
-using Deepshaft.Game.World;
-
 namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>
@@ -25,7 +23,7 @@ public sealed class ResourceManager : PersistentSingleton<ResourceManager>
 
     /// <summary>The idle cash rate of the mine on screen (absent until the idle earnings have made it).</summary>
     public Resource? currentMineIdleCash =>
-        worldIdleCashes.GetValueOrDefault((WorldManager.GetCurrentContinentIndex(), WorldManager.GetCurrentWorldIndex()));
+        worldIdleCashes.GetValueOrDefault((MineIndices.GetCurrentContinentIndex(), MineIndices.GetCurrentWorldIndex()));
 
     protected override void Awake()
     {

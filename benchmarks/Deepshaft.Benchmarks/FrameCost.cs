@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Deepshaft.Engine;
 using Deepshaft.Engine.RaylibBackend;
+using Deepshaft.TestSupport;
 
 namespace Deepshaft.Benchmarks;
 

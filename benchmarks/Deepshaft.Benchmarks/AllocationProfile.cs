@@ -1,6 +1,7 @@
 using System.Diagnostics.Tracing;
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.TestSupport;
 
 namespace Deepshaft.Benchmarks;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Deepshaft.Engine.RaylibBackend;
+using Deepshaft.TestSupport;
 
 namespace Deepshaft.Benchmarks;
 

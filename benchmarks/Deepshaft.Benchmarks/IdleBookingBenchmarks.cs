@@ -6,11 +6,11 @@ using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
-using Deepshaft.Game.Platform;
 using Deepshaft.Game.Scenes;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.World;
+using Deepshaft.TestSupport;
 
 namespace Deepshaft.Benchmarks;
 
@@ -28,15 +28,6 @@ namespace Deepshaft.Benchmarks;
 public class IdleBookingBenchmarks
 {
     private const int Mines = 100;
-
-    private sealed class ImmediateTime : IWorldTimeSource
-    {
-        public Task<WebResult> Get(string url, TimeSpan timeout)
-        {
-            var body = OfflineTimeResponder.AnswerFor(GameHost.Current.Clock, new Uri(url).PathAndQuery);
-            return Task.FromResult(body is null ? new WebResult(false, 404, "", "not found") : new WebResult(true, 200, body, null));
-        }
-    }
 
     [Params("sqlite", "memory")]
     public string Store { get; set; } = "sqlite";
@@ -64,7 +55,7 @@ public class IdleBookingBenchmarks
 
         host = new GameHost(new GameHostOptions { Prefs = prefs, RethrowExceptions = false });
         DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateTime();
+        GameContext.Current.WorldTime = new ImmediateWorldTime();
         GameContext.Current.BuildMine = false;
         GrowWorldTo(GameContent.Current.WorldList, Mines);
         DeepshaftGame.Launch(host);

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Deepshaft.Engine;
+using Deepshaft.TestSupport;
 
 namespace Deepshaft.Benchmarks;
 

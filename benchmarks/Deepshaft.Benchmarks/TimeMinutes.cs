@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.TestSupport;
 
 namespace Deepshaft.Benchmarks;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
@@ -6,11 +5,10 @@ using Deepshaft.Game.Platform;
 using Deepshaft.Game.Scenes;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
-using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Tests;
 
-/// <summary>Launches the whole game headless, with world-time services that answer at once.</summary>
+/// <summary>Launches the whole game headless, with world-time services that answer at once (<see cref="ImmediateWorldTime"/>).</summary>
 internal static class TestGame
 {
     public static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null,
@@ -36,26 +34,5 @@ internal static class TestGame
         host.Step(LocalAdService.RewardedSeconds + 0.1);
         Adverts.closeButton.onClick.Invoke();
         host.StepFrames(1);
-    }
-}
-
-/// <summary>
-/// World-time services without a network: every request is answered in the same call, in the
-/// service's own JSON shape, with the host's device time as the wall time, so a test's trusted
-/// clock reads as its device clock.
-/// </summary>
-internal sealed class ImmediateWorldTime : IWorldTimeSource
-{
-    public Task<WebResult> Get(string url, TimeSpan timeout)
-    {
-        var clock = GameHost.Current.Clock;
-        var wall = clock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", CultureInfo.InvariantCulture);
-        var body = new Uri(url).PathAndQuery switch
-        {
-            InternetTime.TimeApiPath => $"{{\"dateTime\":\"{wall}\"}}",
-            InternetTime.WorldTimeApiPath => $"{{\"datetime\":\"{wall}\"}}",
-            _ => null,
-        };
-        return Task.FromResult(body is null ? new WebResult(false, 404, "", "HTTP 404 Not Found") : new WebResult(true, 200, body, null));
     }
 }

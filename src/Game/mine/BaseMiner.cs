@@ -136,6 +136,58 @@ public abstract class BaseMiner : Component
         public void Reset() { }
     }
 
+    /// <summary>
+    /// A timed step of a cycle, begun, waited for and ended: a loading, a dig or an unloading. A worker
+    /// keeps one per step and its cycle yields it every time (a routine object made anew per step would
+    /// be garbage every few seconds). Each <see cref="Run"/> starts it from the top, so a cycle stopped
+    /// halfway leaves the next one a whole step; it serves one cycle at a time, the worker's own.
+    /// </summary>
+    protected sealed class TimedStep : IEnumerator
+    {
+        private readonly Func<double, float, WaitForSeconds?> begin;
+        private readonly Action<double> end;
+        private double gold;
+        private float seconds;
+        private WaitForSeconds? wait;
+        private bool begun;
+
+        /// <param name="begin">starts the step and returns its wait, or null when there is nothing to wait for.</param>
+        /// <param name="end">ends the step once the wait is over.</param>
+        public TimedStep(Func<double, float, WaitForSeconds?> begin, Action<double> end)
+        {
+            this.begin = begin;
+            this.end = end;
+        }
+
+        /// <summary>Sets the step up for <paramref name="amount"/> over <paramref name="time"/> seconds; yield the result at once.</summary>
+        public IEnumerator Run(double amount, float time)
+        {
+            gold = amount;
+            seconds = time;
+            wait = null;
+            begun = false;
+            return this;
+        }
+
+        public object? Current => wait;
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                wait = begin(gold, seconds);
+                if (wait is not null) return true;
+            }
+            else if (wait is null) return false;
+            wait = null;
+            end(gold);
+            return false;
+        }
+
+        public void Reset() => Run(gold, seconds);
+    }
+
     /// <summary>Faces right when <paramref name="forward"/>, left otherwise.</summary>
     public void RotateVisual(bool forward)
     {
@@ -145,12 +197,16 @@ public abstract class BaseMiner : Component
 
     public virtual void Collect() { }
 
-    /// <summary>Loads or digs <paramref name="collectGold"/> over <paramref name="collectTime"/> seconds of game time.</summary>
+    /// <summary>
+    /// The cycle's loading or digging step: <paramref name="collectGold"/> over <paramref name="collectTime"/> seconds
+    /// of game time. A worker's cycle yields it; the workers return their one <see cref="TimedStep"/>.
+    /// </summary>
     public virtual IEnumerator CollectCoroutine(double collectGold, float collectTime)
     {
         yield return null;
     }
 
+    /// <summary>The cycle's unloading step: <paramref name="depositGold"/> over <paramref name="depositTime"/> seconds of game time.</summary>
     public virtual IEnumerator DepositCoroutine(double depositGold, float depositTime)
     {
         yield return null;

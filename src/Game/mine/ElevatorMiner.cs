@@ -32,6 +32,8 @@ public sealed class ElevatorMiner : BaseMiner
     public Vector2 defaultPosition;
 
     private Coroutine? trip;
+    private TimedStep? loading, unloading;
+    private ShaftDeposit? loadingFrom;
 
     public override double CurrentGold
     {
@@ -118,8 +120,7 @@ public sealed class ElevatorMiner : BaseMiner
                     Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; nothing is loaded at shaft {(i + 1).ToString(CultureInfo.InvariantCulture)}.");
                     amount = seconds = 0;
                 }
-                yield return BeginLoading(deposit, (float)seconds);
-                CurrentGold += deposit.Withdraw(amount);
+                yield return CollectCoroutine(amount, (float)seconds);
 
                 if (IsFull || IsLast(i)) break;
                 currentShaftIndex = i + 1;
@@ -128,39 +129,22 @@ public sealed class ElevatorMiner : BaseMiner
 
             currentShaftIndex = Surface;
             yield return MoveTo(Surface);
-            var load = CurrentGold;
-            var unloadSeconds = (float)UnloadSeconds();
-            if (load > 0)
-            {
-                yield return BeginUnloading(unloadSeconds);
-                EndUnloading();
-            }
-            isMoving = false;
+            yield return DepositCoroutine(CurrentGold, (float)UnloadSeconds());
             yield return nextCycle;
         }
     }
 
     /// <summary>The loading step at the current shaft: the bar and the chute run for the time, then the ore moves.</summary>
-    public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
-    {
-        var deposit = currentShaftDeposit!;
-        yield return BeginLoading(deposit, collectTime);
-        CurrentGold += deposit.Withdraw(collectGold);
-    }
+    public override IEnumerator CollectCoroutine(double collectGold, float collectTime) =>
+        (loading ??= new TimedStep(BeginLoading, EndLoading)).Run(collectGold, collectTime);
 
-    /// <summary>The unloading at the surface; a trip that brought nothing ends at once, without a wait.</summary>
-    public override IEnumerator DepositCoroutine(double depositGold, float depositTime)
-    {
-        if (depositGold > 0)
-        {
-            yield return BeginUnloading(depositTime);
-            EndUnloading();
-        }
-        isMoving = false;
-    }
+    /// <summary>The unloading at the surface, which ends the trip; a trip that brought nothing ends at once, without a wait.</summary>
+    public override IEnumerator DepositCoroutine(double depositGold, float depositTime) =>
+        (unloading ??= new TimedStep(BeginUnloading, EndUnloading)).Run(depositGold, depositTime);
 
-    private WaitForSeconds BeginLoading(ShaftDeposit deposit, float seconds)
+    private WaitForSeconds BeginLoading(double amount, float seconds)
     {
+        var deposit = loadingFrom = currentShaftDeposit!;
         if (slider is not null) slider.maxValue = RealCollectCapacity;
         if (processUIController is not null) processUIController.Process(seconds);
         deposit.StartAnimation(seconds);
@@ -168,18 +152,25 @@ public sealed class ElevatorMiner : BaseMiner
         return loadingWait;
     }
 
-    private WaitForSeconds BeginUnloading(float seconds)
+    private void EndLoading(double amount) => CurrentGold += loadingFrom!.Withdraw(amount);
+
+    private WaitForSeconds? BeginUnloading(double load, float seconds)
     {
+        if (!(load > 0)) return null;
         if (processUIController is not null) processUIController.Process(seconds);
         loadingWait.Seconds = seconds;
         return loadingWait;
     }
 
-    private void EndUnloading()
+    private void EndUnloading(double load)
     {
-        if (slider is not null) slider.maxValue = RealCollectCapacity;
-        Deposit();
-        currentShaftIndex = Surface;
+        if (load > 0)
+        {
+            if (slider is not null) slider.maxValue = RealCollectCapacity;
+            Deposit();
+            currentShaftIndex = Surface;
+        }
+        isMoving = false;
     }
 
     /// <summary>Drops the load into the surface deposit.</summary>

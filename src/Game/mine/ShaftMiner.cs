@@ -22,6 +22,7 @@ public sealed class ShaftMiner : BaseMiner
     public Shaft Shaft = null!;
 
     private Coroutine? cycle;
+    private TimedStep? dig;
 
     protected override void Start()
     {
@@ -65,8 +66,7 @@ public sealed class ShaftMiner : BaseMiner
                 amount = seconds = 0;
             }
             Trigger(ShaftMinerAnimation.Mining);
-            yield return Dig((float)seconds);
-            CurrentGold = amount;
+            yield return CollectCoroutine(amount, (float)seconds);
 
             yield return WalkHome();
             Unload();
@@ -81,13 +81,10 @@ public sealed class ShaftMiner : BaseMiner
     }
 
     /// <summary>Digging always yields a full load: after the time the miner holds exactly <paramref name="collectGold"/>.</summary>
-    public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
-    {
-        yield return Dig(collectTime);
-        CurrentGold = collectGold;
-    }
+    public override IEnumerator CollectCoroutine(double collectGold, float collectTime) =>
+        (dig ??= new TimedStep(BeginDig, gold => CurrentGold = gold)).Run(collectGold, collectTime);
 
-    private WaitForSeconds Dig(float seconds)
+    private WaitForSeconds BeginDig(double gold, float seconds)
     {
         if (processUIController is not null) processUIController.Process(seconds);
         loadingWait.Seconds = seconds;

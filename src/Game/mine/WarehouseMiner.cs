@@ -21,6 +21,8 @@ public sealed class WarehouseMiner : BaseMiner
     public Warehouse warehouse = null!;
 
     private Coroutine? cycle;
+    private TimedStep? loading;
+    private ElevatorDeposit? loadingFrom;
 
     /// <summary>Money earned by the last unload; 0 before the first.</summary>
     public double LastEarned { get; private set; }
@@ -62,8 +64,7 @@ public sealed class WarehouseMiner : BaseMiner
                     Debug.LogWarning($"{Name}: the loading rate or capacity is not a positive number; the worker goes back empty.");
                     amount = seconds = 0;
                 }
-                yield return BeginLoading(deposit, (float)seconds);
-                EndLoading(deposit, amount);
+                yield return CollectCoroutine(amount, (float)seconds);
             }
 
             Trigger(ShaftMinerAnimation.Walking);
@@ -77,23 +78,21 @@ public sealed class WarehouseMiner : BaseMiner
     /// Loads for the time the amount decided at the start needs, then takes it, or what is left when
     /// other workers took some meanwhile.
     /// </summary>
-    public override IEnumerator CollectCoroutine(double collectGold, float collectTime)
-    {
-        var deposit = warehouse.elevatorDeposit;
-        yield return BeginLoading(deposit, collectTime);
-        EndLoading(deposit, collectGold);
-    }
+    public override IEnumerator CollectCoroutine(double collectGold, float collectTime) =>
+        (loading ??= new TimedStep(BeginLoading, EndLoading)).Run(collectGold, collectTime);
 
-    private WaitForSeconds BeginLoading(ElevatorDeposit deposit, float seconds)
+    private WaitForSeconds BeginLoading(double amount, float seconds)
     {
+        var deposit = loadingFrom = warehouse.elevatorDeposit;
         deposit.SetParticle(true);
         if (processUIController is not null) processUIController.Process(seconds);
         loadingWait.Seconds = seconds;
         return loadingWait;
     }
 
-    private void EndLoading(ElevatorDeposit deposit, double amount)
+    private void EndLoading(double amount)
     {
+        var deposit = loadingFrom!;
         deposit.SetParticle(false);
         ShowLoad(true);
         CurrentGold += deposit.Withdraw(amount);

@@ -1,11 +1,7 @@
-using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
-using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Scenes;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Tests.Mine;
@@ -50,34 +46,12 @@ public sealed class SteadyPlayAllocationTests
         public void Dispose() => inner.Dispose();
     }
 
-    private static GameHost LaunchLateGameMine(CountingStore prefs)
-    {
-        var host = new GameHost(new GameHostOptions { AlwaysDraw = true, Prefs = prefs });
-        DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateWorldTime();
-        var shafts = GameContent.Current.ShaftTableLengths[0];
-        prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
-        for (var i = 0; i < shafts; i++)
-            prefs.SetInt(KeySpace.GameState, string.Create(CultureInfo.InvariantCulture, $"MineShaftLevel#{i}Level"), 400);
-        prefs.SetInt(KeySpace.GameState, "ElevatorLevel", 400);
-        prefs.SetInt(KeySpace.GameState, "WarehouseLevel", 400);
-        DeepshaftGame.Launch(host);
-        host.Step(3);
-
-        // A manager at every station keeps it looping.
-        var currency = WorldManager.instance!.CurrentContinentSO.Currency;
-        currency.Set(1e30);
-        foreach (var office in EngineObject.FindObjectsOfType<StaffManagerOffice>())
-            Assert.NotNull(StaffManagerSeating.instance!.Hire(office));
-        currency.Set(0);
-        return host;
-    }
-
     [Fact]
     public void A_large_looping_mine_allocates_nothing_per_frame_but_the_text_of_what_it_saves()
     {
         var prefs = new CountingStore();
-        using var host = LaunchLateGameMine(prefs);
+        // The mine the benchmarks measure, managers seated.
+        using var host = LateGameMine.Start(alwaysDraw: true, prefs: prefs, rethrowExceptions: true);
         Assert.Equal(GameContent.Current.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
         Assert.All(EngineObject.FindObjectsOfType<Shaft>(), s => Assert.True(s.IsLooping));
         // Every worker has run several cycles: pools, buffers and lists have reached their size.

@@ -4,36 +4,32 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
-using Deepshaft.Game.Platform;
 using Deepshaft.Game.Scenes;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 
-namespace Deepshaft.Benchmarks;
+namespace Deepshaft.TestSupport;
 
 /// <summary>
-/// The large late-game first mine the benchmarks play: every shaft open, every station at level 400
-/// with its most workers, and a manager hired and seated at every station, so all of them loop.
+/// The large late-game first mine that the steady-play allocation test and the benchmarks play:
+/// every shaft open, every station at level 400 with its most workers, and a manager hired and
+/// seated at every station, so all of them loop.
 /// </summary>
 public static class LateGameMine
 {
-    private sealed class ImmediateTime : IWorldTimeSource
+    /// <summary>
+    /// Builds the host (headless unless <paramref name="backend"/> is given) on <paramref name="prefs"/>
+    /// (a fresh in-memory store when none), launches the game with world-time services that answer at
+    /// once, and seats a manager at every station.
+    /// </summary>
+    public static GameHost Start(IBackend? backend = null, IClock? clock = null, bool alwaysDraw = false,
+        IPreferenceStore? prefs = null, bool rethrowExceptions = false)
     {
-        public Task<WebResult> Get(string url, TimeSpan timeout)
-        {
-            var body = OfflineTimeResponder.AnswerFor(GameHost.Current.Clock, new Uri(url).PathAndQuery);
-            return Task.FromResult(body is null ? new WebResult(false, 404, "", "not found") : new WebResult(true, 200, body, null));
-        }
-    }
-
-    /// <summary>Builds the host (headless unless <paramref name="backend"/> is given), launches the game and sets every station looping.</summary>
-    public static GameHost Start(IBackend? backend = null, IClock? clock = null, bool alwaysDraw = false)
-    {
-        var prefs = new MemoryPreferenceStore();
+        prefs ??= new MemoryPreferenceStore();
         var host = new GameHost(new GameHostOptions
         {
             Prefs = prefs,
-            RethrowExceptions = false,
+            RethrowExceptions = rethrowExceptions,
             Backend = backend ?? new NullBackend(),
             Clock = clock ?? new ManualClock(),
             AlwaysDraw = alwaysDraw,
@@ -45,7 +41,7 @@ public static class LateGameMine
             host.SetFrameSettings(false, 0);
         }
         DeepshaftGame.Configure(host, new GameSettings());
-        GameContext.Current.WorldTime = new ImmediateTime();
+        GameContext.Current.WorldTime = new ImmediateWorldTime();
         var shafts = GameContent.Current.ShaftTableLengths[0];
         prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
         for (var i = 0; i < shafts; i++)
@@ -61,7 +57,7 @@ public static class LateGameMine
     }
 
     /// <summary>Hires a manager for every station with money enough for all of them; a seated manager keeps its station looping.</summary>
-    public static void SeatManagers()
+    private static void SeatManagers()
     {
         var currency = WorldManager.instance!.CurrentContinentSO.Currency;
         currency.Set(1e30);
@@ -71,5 +67,5 @@ public static class LateGameMine
     }
 
     /// <summary>Shafts, miners and warehouse workers in the mine, to put a figure in scale.</summary>
-    public static string Size => $"{EngineObject.FindObjectsOfType<Shaft>().Length} shafts, {EngineObject.FindObjectsOfType<ShaftMiner>().Length} miners, {EngineObject.FindObjectsOfType<WarehouseMiner>().Length} warehouse workers, {EngineObject.FindObjectsOfType<StaffManagerOffice>().Count(o => o.IsStaffManagerAssigned)} managers seated";
+    public static string Size => string.Create(CultureInfo.InvariantCulture, $"{EngineObject.FindObjectsOfType<Shaft>().Length} shafts, {EngineObject.FindObjectsOfType<ShaftMiner>().Length} miners, {EngineObject.FindObjectsOfType<WarehouseMiner>().Length} warehouse workers, {EngineObject.FindObjectsOfType<StaffManagerOffice>().Count(o => o.IsStaffManagerAssigned)} managers seated");
 }

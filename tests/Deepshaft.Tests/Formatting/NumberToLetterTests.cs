@@ -97,6 +97,9 @@ public sealed class NumberToLetterTests
     [InlineData(999999, "1000K")]
     [InlineData(2.5e12, "2.5T")]
     [InlineData(4.2e20, "420ab")]
+    [InlineData(6.2e31, "62af")]
+    [InlineData(3.7e32, "370af")]
+    [InlineData(2.4e53, "240am")]
     [InlineData(1.7976931348623158e307, "17.98dt")]
     [InlineData(double.MaxValue, "179.77dt")]
     [InlineData(double.PositiveInfinity, "∞")]
@@ -122,8 +125,10 @@ public sealed class NumberToLetterTests
     {
         var digits = new string(text.TakeWhile(c => !char.IsLetter(c)).ToArray());
         var k = Enumerable.Range(0, 103).Single(i => NumberToLetter.GetOrCalculateUnit(i) == text[digits.Length..]);
-        var group = double.Parse("1e" + (3 * k).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        return (double.Parse(digits, CultureInfo.InvariantCulture) * group, k == 0 ? 1 : group / 100);
+        var exponent = (3 * k).ToString(CultureInfo.InvariantCulture);
+        var group = double.Parse("1e" + exponent, CultureInfo.InvariantCulture);
+        // The number the text names, read as one decimal: the product of two rounded doubles can miss it.
+        return (double.Parse(digits + "e" + exponent, CultureInfo.InvariantCulture), k == 0 ? 1 : group / 100);
     }
 
     [Theory]

@@ -119,18 +119,29 @@ public static class NumberToLetter
     private static int GroupOf(double num) => (int)Math.Floor(Math.Log10(Math.Abs(num)) / 3);
 
     /// <summary>
-    /// The fewest hundredths of group <paramref name="k"/> that cover <paramref name="price"/>. From group
-    /// 9 (1e27) on a hundredth is no exact double and the division can land a hair off a whole number,
-    /// so the candidate is checked against the price itself in both directions.
+    /// The fewest hundredths of group <paramref name="k"/> whose text covers <paramref name="price"/>. A
+    /// candidate is measured by the number its text names ("62af" is the double nearest 62e30), not by
+    /// multiplying by a hundredth of the group: past 1e22 neither is an exact double, and the product can
+    /// land a hair below a price authored as that very text, which would then print a hundredth too high.
     /// </summary>
     private static double PriceHundredths(double price, int k)
     {
         // One hundredth of the group; multiplying by it keeps the largest prices from overflowing.
         var step = groupSizes[k] / 100;
         var hundredths = Math.Ceiling(price / step);
-        while (hundredths > 0 && (hundredths - 1) * step >= price) hundredths--;
-        while (hundredths * step < price) hundredths++;
+        while (hundredths > 0 && HundredthsValue(hundredths - 1, k) >= price) hundredths--;
+        while (HundredthsValue(hundredths, k) < price) hundredths++;
         return hundredths;
+    }
+
+    /// <summary>The double that <paramref name="hundredths"/> hundredths of group <paramref name="k"/> read as.</summary>
+    private static double HundredthsValue(double hundredths, int k)
+    {
+        Span<char> text = stackalloc char[48];
+        if (!hundredths.TryFormat(text, out var digits, "0", ci)) return hundredths * (groupSizes[k] / 100);
+        text[digits++] = 'e';
+        if (!(3 * k - 2).TryFormat(text[digits..], out var exponent, provider: ci)) return hundredths * (groupSizes[k] / 100);
+        return double.Parse(text[..(digits + exponent)], NumberStyles.Float, ci);
     }
 
     /// <summary>The suffix of thousands group <paramref name="dynamicIndex"/>: listed below 6, generated from there on.</summary>

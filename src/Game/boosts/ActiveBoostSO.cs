@@ -40,7 +40,7 @@ public sealed class ActiveBoostSO(string title, int duration, float boost)
         var controller = Controller;
         if (controller is null || controller.ActiveBoosts.Count > 0 || ItemCount() <= 0) return;
         Decrease();
-        controller.ActiveBoosts[this] = InternetTime.instance!.CurrentTime.AddMinutes(duration);
+        controller.ActiveBoosts[this] = TrustedClock.Now.AddMinutes(duration);
         MultiplierSystem.instance!.Save();
         MultiplierSystem.RaiseMultiplierChanged();
         RaiseItemCountChanged();

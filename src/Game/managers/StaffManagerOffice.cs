@@ -7,6 +7,7 @@ using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Game.Managers;
@@ -336,7 +337,7 @@ public abstract class StaffManagerOffice : Component
             ResetBoostUI();
             if (assignedStaffManager is not { } manager || manager.IsIdle) yield break;
             var running = manager.isBoosting;
-            var now = StaffManager.TrustedNow;
+            var now = TrustedClock.Now;
             TimeLeft = manager.SecondsLeft(now);
             ShowTimer(running);
             SetParticle(running);
@@ -346,7 +347,7 @@ public abstract class StaffManagerOffice : Component
             while (TimeLeft >= 0)
             {
                 yield return endOfFrame;
-                TimeLeft = (float)(manager.finishTime - StaffManager.TrustedNow).TotalSeconds;
+                TimeLeft = (float)(manager.finishTime - TrustedClock.Now).TotalSeconds;
                 BoostTimerText = TimeToLetter.MinuteAndSecond(TimeLeft);
             }
 

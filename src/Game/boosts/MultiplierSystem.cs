@@ -99,7 +99,7 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     public float GetCurrentMultiplier()
     {
         var lifetime = isLifetimeBoostActive ? 2f : 1f;
-        var continent = WorldManager.instance is { } world && world != null && GetRemainingContinentBoostDuration(world.CurrentContinentSO) > TimeSpan.Zero ? 2f : 1f;
+        var continent = WorldManager.TryGet(out var world) && GetRemainingContinentBoostDuration(world.CurrentContinentSO) > TimeSpan.Zero ? 2f : 1f;
         var research = ResearchFactor();
         var active = 1f;
         var now = TrustedClock.Now;

@@ -91,7 +91,7 @@ public sealed class IdleEarningController : Component
             }
         }
         // The boosts of the time away are read here, before the multiplier system starts for the scene.
-        if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.EnsureLoaded();
+        if (MultiplierSystem.TryGet(out var multipliers)) multipliers.EnsureLoaded();
         EarnOfflineMineIdleEarning();
         StartCoroutine(UpdateMineIdleCashPanelRoutine());
     }
@@ -123,7 +123,7 @@ public sealed class IdleEarningController : Component
 
     private Pass BeginPass()
     {
-        var multiplier = MultiplierSystem.instance is { } m && m != null ? m.GetCurrentMultiplier() : 1f;
+        var multiplier = MultiplierSystem.TryGet(out var m) ? m.GetCurrentMultiplier() : 1f;
         var world = WorldManager.instance;
         var onScreen = world is not null && world != null ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
         return new Pass(GameHost.Current.Prefs, ResourceManager.instance!.WorldIdleCashes, onScreen, TrustedClock.NowWholeSeconds,
@@ -202,11 +202,11 @@ public sealed class IdleEarningController : Component
     public void EarnOfflineMineIdleEarning()
     {
         var continents = WorldManager.WorldListSO!.continents;
-        var multipliers = MultiplierSystem.instance is { } ms && ms != null ? ms : null;
+        var multipliers = MultiplierSystem.TryGet(out var ms) ? ms : null;
         var lifetime = multipliers?.IsLifetimeBoostActive ?? false;
         var coef = offlineEarningSettings.OfflineEarningCoef;
         var prefs = Preferences.Game;
-        var onScreen = WorldManager.instance is { } world && world != null ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
+        var onScreen = WorldManager.TryGet(out var world) ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
         for (var c = 0; c < continents.Count; c++)
         {
             var boostSeconds = (float)(multipliers?.GetRemainingContinentBoostDuration(continents[c]).TotalSeconds ?? 0);
@@ -312,5 +312,5 @@ public sealed class IdleEarningController : Component
     }
 
     private static bool IsOnScreen(int c, int m) =>
-        WorldManager.instance is { } world && world != null && world.CurrentContinentIndex == c && world.CurrentWorldIndex == m;
+        WorldManager.TryGet(out var world) && world.CurrentContinentIndex == c && world.CurrentWorldIndex == m;
 }

@@ -101,7 +101,7 @@ public sealed class OfflineEarningController : Component
         BTN_Double.onClick.RemoveAllListeners();
         BTN_Double.onClick.AddListener(() =>
         {
-            if (AdsManager.instance is { } ads && ads != null) ads.ShowRewarded(() => CollectButtonOnClick(PayDouble));
+            if (AdsManager.TryGet(out var ads)) ads.ShowRewarded(() => CollectButtonOnClick(PayDouble));
             else Debug.LogWarning("No advert manager is running; the offline earnings cannot be doubled.");
         });
     }

@@ -127,7 +127,7 @@ public sealed class StaffManager
     public long SecondsLeft(DateTime now) => (long)Math.Truncate((finishTime - now).TotalSeconds);
 
     /// <summary>The key prefix of the mine on screen (empty for the first mine of the first continent).</summary>
-    public static string MinePrefix => WorldManager.instance is { } world && world != null
+    public static string MinePrefix => WorldManager.TryGet(out var world)
         ? world.WorldIndex_PP_Prefix
         : WorldManager.GetWorldIndex_PP_Prefix(WorldManager.GetCurrentContinentIndex(), WorldManager.GetCurrentWorldIndex());
 

@@ -129,7 +129,7 @@ public abstract class StaffManagerOffice : Component
         assignedStaffManager = loaded;
         SetBoostOffline();
         Assign(loaded);
-        if (IdleCashManager.instance is { } idle && idle != null) idle.UpdateIdleCash();
+        if (IdleCashManager.TryGet(out var idle)) idle.UpdateIdleCash();
         BaseStaffManagerUIController.RaiseChangeStaffManagerState();
     }
 
@@ -203,7 +203,7 @@ public abstract class StaffManagerOffice : Component
     public void OnClickBoost()
     {
         if (!CanActivate) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the manager's ability cannot be started.");
             return;

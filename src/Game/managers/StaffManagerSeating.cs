@@ -96,7 +96,7 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
     {
         var list = offices.ToArray();
         if (!Array.Exists(list, o => o.CanActivate)) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the managers' abilities cannot be started.");
             return;
@@ -112,7 +112,7 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
     public void RequestReduceCooldown(StaffManager manager, float seconds = BaseStaffManagerUIController.DefaultReduceCooldownTime)
     {
         if (!manager.isInCooldown) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the cooldown cannot be reduced.");
             return;
@@ -148,7 +148,7 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
 
     private static void Changed(StaffManagerPool pool)
     {
-        if (IdleCashManager.instance is { } idle && idle != null) idle.UpdateIdleCash();
+        if (IdleCashManager.TryGet(out var idle)) idle.UpdateIdleCash();
         BaseStaffManagerUIController.RaiseChangeStaffManagerState();
         pool.Save();
     }

@@ -28,7 +28,7 @@ public sealed class WarehouseMiner : BaseMiner
     protected override void Start()
     {
         base.Start();
-        if (cartMineImage is not null && WorldManager.instance is { } world && world != null)
+        if (cartMineImage is not null && WorldManager.TryGet(out var world))
             cartMineImage.sprite = world.CurrentWorldConfig.warehouseCartMineSprite;
         ShowLoad(false);
     }
@@ -110,7 +110,7 @@ public sealed class WarehouseMiner : BaseMiner
 
     private void EarnLoad()
     {
-        if (WorldManager.instance is not { } world || world == null)
+        if (!WorldManager.TryGet(out var world))
         {
             // Without a continent there is no currency to pay into; the worker keeps the ore rather than losing it.
             Debug.LogWarning($"{Name}: no world is loaded, so the load has no currency to be sold into; the worker keeps it.");

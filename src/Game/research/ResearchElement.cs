@@ -31,7 +31,7 @@ public sealed class ResearchElement : Component
     public GameObject maxedMarker = null!;
 
     private int Level => research.CurrentLevel;
-    private Resource? Currency => ResourceManager.instance is { } m ? m.ResourceDict.GetValueOrDefault(research.resourceTypeSO.resourceString) : null;
+    private Resource? Currency => ResourceManager.TryGet(out var m) ? m.ResourceDict.GetValueOrDefault(research.resourceTypeSO.resourceString) : null;
     private double Price => research.GetCost(Level + 1);
 
     /// <summary>Not locked, below the top level, and the currency covers the price.</summary>

@@ -72,7 +72,7 @@ public sealed class CurrencyHudController : Component
         if (PlayerSettings.IsReducedMotion)
         {
             currencyCount.Show(currency?.Amount ?? currencyCount.Shown);
-            goldCount.Show(ResourceManager.instance is { } r ? r.gold.Amount : goldCount.Shown);
+            goldCount.Show(ResourceManager.TryGet(out var r) ? r.gold.Amount : goldCount.Shown);
         }
         var dt = Time.unscaledDeltaTime;
         currencyCount.Advance(dt);
@@ -94,21 +94,21 @@ public sealed class CurrencyHudController : Component
     private void RefreshMultiplier()
     {
         if (multiplierBadge is null || multiplierText is null) return;
-        var multiplier = MultiplierSystem.instance is { } m && m != null && m.IsInitialized ? m.GetCurrentMultiplier() : 1f;
+        var multiplier = MultiplierSystem.TryGet(out var m) && m.IsInitialized ? m.GetCurrentMultiplier() : 1f;
         multiplierBadge.SetActive(multiplier > 1f);
         multiplierText.text = "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
     }
 
     private void RefreshGold()
     {
-        if (ResourceManager.instance is not { } r) return;
+        if (!ResourceManager.TryGet(out var r)) return;
         goldCount.SetTarget(r.gold.Amount, !PlayerSettings.IsReducedMotion);
         ShowAmount(goldText, goldCount);
     }
 
     private void RefreshResearch()
     {
-        if (ResourceManager.instance is not { } r) return;
+        if (!ResourceManager.TryGet(out var r)) return;
         yellowResearchText.text = NumberToLetter.ToString(r.researchPoint1.Amount, NumberToLetterRounds.Floor);
         purpleResearchText.text = NumberToLetter.ToString(r.researchPoint2.Amount, NumberToLetterRounds.Floor);
     }

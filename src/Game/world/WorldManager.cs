@@ -74,7 +74,7 @@ public sealed class WorldManager : Singleton<WorldManager>
 
         if (backgroundTile is not null) backgroundTile.Sprite = CurrentWorldConfig.backgroundTile;
         if (idleEarningController is not null) idleEarningController.InstantiateIdleCashes();
-        if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.Initialize();
+        if (MultiplierSystem.TryGet(out var multipliers)) multipliers.Initialize();
         foreach (var hud in FindObjectsOfType<CurrencyHudController>(includeInactive: true)) hud.Initialize();
         if (gameEnvironment is not null) CurrentContinentSO.environmentPrefab.Instantiate(gameEnvironment.transform);
     }

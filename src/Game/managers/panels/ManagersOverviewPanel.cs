@@ -90,7 +90,7 @@ public sealed class ManagersOverviewPanel : Component
 
     private void OpenRow(int index)
     {
-        if (index < offices.Count && offices[index] != null && ManagerPanels.instance is { } panels) panels.Open(offices[index]);
+        if (index < offices.Count && offices[index] != null && ManagerPanels.TryGet(out var panels)) panels.Open(offices[index]);
     }
 
     private OverviewRow BuildRow(int index)

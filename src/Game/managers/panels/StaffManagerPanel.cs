@@ -52,7 +52,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
     public int SelectedTab { get; private set; }
     public bool IsOpen => popUp.IsOpen;
 
-    private static StaffManagerSeating? Seating => StaffManagerSeating.instance is { } s && s != null ? s : null;
+    private static StaffManagerSeating? Seating => StaffManagerSeating.TryGet(out var s) ? s : null;
 
     /// <summary>The kind's pool in the mine on screen; shared with the stations through the seating.</summary>
     public StaffManagerPool? Pool => Seating?.Pool(placeName);

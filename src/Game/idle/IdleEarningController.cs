@@ -306,7 +306,7 @@ public sealed class IdleEarningController : Component
     {
         var c = WorldManager.GetContinentIndex(continentSO);
         var currency = continentSO.Currency;
-        currency.Set(currency.Amount + GetContinentTotalIdleEarningSum(continentSO) * multiplier);
+        currency.Add(GetContinentTotalIdleEarningSum(continentSO) * multiplier);
         for (var m = 0; m < continentSO.worldConfigs.Count; m++)
             if (!IsOnScreen(c, m)) OnMineIdleEarningClaimed(c, m);
     }

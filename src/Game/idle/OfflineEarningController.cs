@@ -54,13 +54,13 @@ public sealed class OfflineEarningController : Component
 
     protected override void OnEnable()
     {
-        Resource.OnAnyResourceSet += OnGoldSet;
+        Gold.OnSet += OnGoldSet;
         ResourceActions.OnIdleCashSet += Initialize;
     }
 
     protected override void OnDisable()
     {
-        Resource.OnAnyResourceSet -= OnGoldSet;
+        Gold.OnSet -= OnGoldSet;
         ResourceActions.OnIdleCashSet -= Initialize;
     }
 
@@ -133,10 +133,7 @@ public sealed class OfflineEarningController : Component
         if (tripleImage is not null) tripleImage.color = affordable ? Palette.Amber : Palette.Disabled;
     }
 
-    public void OnGoldSet(Resource resource)
-    {
-        if (resource == Gold) UpdateTripleButtonInteractable();
-    }
+    public void OnGoldSet(Resource _) => UpdateTripleButtonInteractable();
 
     private void PaySingle() => Pay(earnings);
 
@@ -148,14 +145,14 @@ public sealed class OfflineEarningController : Component
 
     private void PayTriple()
     {
-        Gold.Set(Gold.Amount - settings.GoldCost);
+        if (!Gold.TrySpend(settings.GoldCost)) return;
         Pay(earnings * 3);
     }
 
     private void Pay(double amount)
     {
         var currency = World.CurrentContinentSO.Currency;
-        currency.Set(currency.Amount + amount);
+        currency.Add(amount);
         Idle.OnMineIdleEarningClaimed(World.CurrentContinentIndex, World.CurrentWorldIndex);
     }
 

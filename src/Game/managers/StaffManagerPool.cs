@@ -107,7 +107,7 @@ public sealed class StaffManagerPool
         }
         var manager = attributes.GetRandomManagerAttribute(PlaceName);
         Add(manager);
-        currency.Set(currency.Amount - cost);
+        currency.TrySpend(cost);
         Preferences.Game.SetInt(HireCountKey, HireCount + 1);
         Save();
         return manager;

@@ -102,7 +102,7 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
             Debug.Log("Not enough money");
             return false;
         }
-        currency.Set(currency.Amount - amount);
+        if (!currency.TrySpend(amount)) return false;
         RefreshNewShaftButton();
         if (AdsManager.TryGet(out var ads)) ads.ShowInterstitial();
         m.StartDynamite();

@@ -118,7 +118,7 @@ public sealed class WarehouseMiner : BaseMiner
         }
         var earned = MineIncome.Earned(CurrentGold, world.CurrentContinentSO, world.CurrentWorldConfig);
         var currency = world.CurrentContinentSO.Currency;
-        currency.Set(currency.Amount + earned);
+        currency.Add(earned);
         LastEarned = earned;
         if (earnFeedback is not null) earnFeedback.Pop(earned, earnFeedbackSpawn?.position ?? transform.position);
         CurrentGold = 0;

@@ -42,7 +42,7 @@ public sealed class ResearchElement : Component
     {
         if (!CanBuy) return;
         var currency = Currency!;
-        currency.Set(currency.Amount - Price);
+        if (!currency.TrySpend(Price)) return;
         research.LevelUp();
         Refresh();
     }

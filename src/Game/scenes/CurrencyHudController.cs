@@ -26,6 +26,7 @@ public sealed class CurrencyHudController : Component
     public Text? multiplierText;
 
     private Resource? currency;
+    private Resource? gold;
     private readonly AmountCountUp currencyCount = new();
     private readonly AmountCountUp goldCount = new();
 
@@ -44,7 +45,8 @@ public sealed class CurrencyHudController : Component
     protected override void OnEnable()
     {
         ResourceActions.OnMoneySet += RefreshCurrency;
-        ResourceActions.OnGoldSet += RefreshGold;
+        gold = ResourceManager.TryGet(out var resources) ? resources.gold : null;
+        if (gold is not null) gold.OnSet += OnGoldSet;
         ResourceActions.OnResearchPointSet += RefreshResearch;
         MultiplierSystem.OnMultiplierChanged += RefreshMultiplier;
         RefreshAll();
@@ -53,7 +55,8 @@ public sealed class CurrencyHudController : Component
     protected override void OnDisable()
     {
         ResourceActions.OnMoneySet -= RefreshCurrency;
-        ResourceActions.OnGoldSet -= RefreshGold;
+        if (gold is not null) gold.OnSet -= OnGoldSet;
+        gold = null;
         ResourceActions.OnResearchPointSet -= RefreshResearch;
         MultiplierSystem.OnMultiplierChanged -= RefreshMultiplier;
     }
@@ -98,6 +101,8 @@ public sealed class CurrencyHudController : Component
         multiplierBadge.SetActive(multiplier > 1f);
         multiplierText.text = "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
     }
+
+    private void OnGoldSet(Resource _) => RefreshGold();
 
     private void RefreshGold()
     {

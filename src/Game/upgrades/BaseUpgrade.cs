@@ -112,7 +112,7 @@ public abstract class BaseUpgrade : Component
             Debug.LogWarning("No resource manager holds the gold; a milestone's gold was not paid.");
             return;
         }
-        resources.gold.Set(resources.gold.Amount + 1);
+        resources.gold.Add(1);
     }
 
     /// <summary>Applies the level to the station: workers and stats.</summary>

@@ -57,7 +57,7 @@ public static class UpgradePurchase
         var offer = GetOffer(upgrade, currentMultiplier, currency);
         if (!offer.interactable) return false;
         upgrade.Upgrade(offer.timesToUpgrade);
-        currency.Set(currency.Amount - offer.upgradeCost);
+        currency.TrySpend(offer.upgradeCost);
         return true;
     }
 }

@@ -158,7 +158,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     public static void UnlockMine(MineWorldConfigSO mine)
     {
         var currency = WorldListSO!.continents[GetWorldContinentIndex(mine)].Currency;
-        currency.Set(currency.Amount - mine.unlockCost);
+        if (!currency.TrySpend(mine.unlockCost)) return;
         mine.Unlock();
         MapMineButton.RaiseMineUnlocked(mine);
         MapMineButton.RefreshAll();
@@ -178,7 +178,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     public static void UnlockContinent(ContinentSO continent)
     {
         var pay = PayingCurrency(continent);
-        pay.Set(pay.Amount - continent.unlockCost);
+        if (!pay.TrySpend(continent.unlockCost)) return;
         continent.Unlock();
         continent.worldConfigs[0].Unlock();
         WorldMapContinent.RaiseContinentUnlocked(continent);

@@ -55,7 +55,7 @@ public sealed class Resource
     /// <summary>Raised after every change of this resource.</summary>
     public event Action<Resource>? OnSet;
 
-    /// <summary>Raised after every change of any resource of the running host.</summary>
+    /// <summary>Raised after every change of any resource of the running host, for a view that re-checks several balances at once.</summary>
     public static event Action<Resource>? OnAnyResourceSet
     {
         add => HostStatic<Slots>.Value.onAnyResourceSet += value;

@@ -134,7 +134,7 @@ public sealed class DynamiteController : Component, IShaftDynamite
             return false;
         }
         // Paid before the shaft opens, so a failure of the shaft's creation never gives it away.
-        purse.Set(purse.Amount - cost);
+        if (!purse.TrySpend(cost)) return false;
         Finish();
         AdsManager.instance?.ShowInterstitial();
         return true;

@@ -70,8 +70,8 @@ public class IdleBookingBenchmarks
         dateKeys = mines.Select(k => IdleEarningController.idleCashLastCollectDate_PP(k.c, k.m)).ToArray();
         valueTexts[0] = SaveSystem.DoubleToText(1234.5678);
         valueTexts[1] = SaveSystem.DoubleToText(1235.5678);
-        dateTexts[0] = SaveSystem.DateToText(idle.Now);
-        dateTexts[1] = SaveSystem.DateToText(idle.Now.AddSeconds(1));
+        dateTexts[0] = SaveSystem.DateToText(TrustedClock.NowWholeSeconds);
+        dateTexts[1] = SaveSystem.DateToText(TrustedClock.NowWholeSeconds.AddSeconds(1));
         // No cap, so that every booking books its seconds (the counted seconds stay far below int's range in one run).
         idle.maxIdleEarningInSeconds = int.MaxValue;
     }

@@ -37,8 +37,7 @@ public sealed class ActiveBoostController : Component
     /// </summary>
     public void RemoveExpired()
     {
-        if (InternetTime.instance is not { } clock || clock == null) return;
-        var now = clock.CurrentTime;
+        if (!TrustedClock.TryGetNow(out var now)) return;
         var removed = false;
         foreach (var (boost, end) in activeBoosts.ToArray())
         {

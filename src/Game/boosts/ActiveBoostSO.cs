@@ -32,7 +32,7 @@ public sealed class ActiveBoostSO(string title, int duration, float boost)
     internal static void RaiseItemCountChanged() => HostStatic<Slots>.Value.onItemCountChanged?.Invoke();
 
     private static ActiveBoostController? Controller =>
-        MultiplierSystem.instance is { } system && system != null ? system.ActiveBoostController : null;
+        MultiplierSystem.TryGet(out var system) ? system.ActiveBoostController : null;
 
     /// <summary>Starts this boost on the trusted clock; ignored while any boost runs or none is owned.</summary>
     public void Use()
@@ -40,7 +40,7 @@ public sealed class ActiveBoostSO(string title, int duration, float boost)
         var controller = Controller;
         if (controller is null || controller.ActiveBoosts.Count > 0 || ItemCount() <= 0) return;
         Decrease();
-        controller.ActiveBoosts[this] = InternetTime.instance!.CurrentTime.AddMinutes(duration);
+        controller.ActiveBoosts[this] = TrustedClock.Now.AddMinutes(duration);
         MultiplierSystem.instance!.Save();
         MultiplierSystem.RaiseMultiplierChanged();
         RaiseItemCountChanged();

@@ -98,10 +98,10 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     public float GetCurrentMultiplier()
     {
         var lifetime = isLifetimeBoostActive ? 2f : 1f;
-        var continent = WorldManager.instance is { } world && world != null && GetRemainingContinentBoostDuration(world.CurrentContinentSO) > TimeSpan.Zero ? 2f : 1f;
+        var continent = WorldManager.TryGet(out var world) && GetRemainingContinentBoostDuration(world.CurrentContinentSO) > TimeSpan.Zero ? 2f : 1f;
         var research = ResearchFactor();
         var active = 1f;
-        var now = InternetTime.instance!.CurrentTime;
+        var now = TrustedClock.Now;
         foreach (var (boost, end) in activeBoostController.ActiveBoosts)
         {
             // An end time already passed is not paid for, even in the second before the routine drops it.
@@ -117,7 +117,7 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     public TimeSpan GetRemainingContinentBoostDuration(ContinentSO continent)
     {
         if (!continentBoostEndTimes.TryGetValue(continent, out var end)) return TimeSpan.Zero;
-        var remaining = end - InternetTime.instance!.CurrentTime;
+        var remaining = end - TrustedClock.Now;
         return remaining > TimeSpan.Zero ? remaining : TimeSpan.Zero;
     }
 
@@ -150,7 +150,7 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     public void Load()
     {
         loaded = true;
-        var now = InternetTime.instance!.CurrentTime;
+        var now = TrustedClock.Now;
         var continents = WorldManager.WorldListSO!.continents;
         var boosts = activeBoostController.activeBoostDatabase.ActiveBoosts;
 

@@ -72,7 +72,7 @@ public static class MinerCardPanel
             p.views = views;
             p.summaryText = summary;
         });
-        if (MinerCardManager.instance is { } manager) manager.AttachPanel(panel);
+        if (MinerCardManager.TryGet(out var manager)) manager.AttachPanel(panel);
         return modal;
     }
 

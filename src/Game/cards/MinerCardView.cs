@@ -27,7 +27,7 @@ public sealed class MinerCardView : Component
 
     protected override void Awake() => equipButton.onClick.AddListener(() =>
     {
-        if (MinerCardManager.instance is { } m && !card.IsLocked()) m.MinerCardEquipController.Equip(card);
+        if (MinerCardManager.TryGet(out var m) && !card.IsLocked()) m.MinerCardEquipController.Equip(card);
     });
 
     public void Refresh()

@@ -1,10 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
 using Deepshaft.Engine;
 
 namespace Deepshaft.Game.Foundation;
 
 /// <summary>
 /// Holds the static <c>instance</c> of a manager. Creating the component stores it there, replacing
-/// whatever was there; nothing clears the slot when the manager is destroyed.
+/// whatever was there; nothing clears the slot when the manager is destroyed, so a caller that may run
+/// without a live manager asks <see cref="TryGet"/> rather than testing the slot itself.
 /// </summary>
 public abstract class StaticInstance<T> : Component where T : StaticInstance<T>
 {
@@ -15,6 +17,18 @@ public abstract class StaticInstance<T> : Component where T : StaticInstance<T>
     {
         get => HostStatic<Slot>.Value.value;
         protected set => HostStatic<Slot>.Value.value = value;
+    }
+
+    /// <summary>
+    /// The live manager of this kind: false, with <paramref name="live"/> null, when the running host has
+    /// none or the one in the slot has been destroyed.
+    /// </summary>
+    public static bool TryGet([NotNullWhen(true)] out T? live)
+    {
+        live = instance;
+        if (live != null) return true;
+        live = null;
+        return false;
     }
 
     /// <summary>True when this component found a live manager on creation and removed its own object.</summary>

@@ -70,7 +70,7 @@ public sealed class IdleCashManager : Singleton<IdleCashManager>
         }
         LastIdleCash = sum / idleCashCoef;
 
-        if (ResourceManager.instance is not { } resources || resources == null || resources.currentMineIdleCash is not { } idleCash)
+        if (!ResourceManager.TryGet(out var resources) || resources.currentMineIdleCash is not { } idleCash)
         {
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"The mine on screen has no idle cash resource yet; its rate {LastIdleCash} is not stored."));
             return;

@@ -40,16 +40,6 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
     public OfflineEarningSettings OfflineEarningSettings => offlineEarningSettings;
     public Dictionary<(int continent, int mine), DateTime> WorldIdleCashLastCollectDates => worldIdleCashLastCollectDates;
 
-    /// <summary>The trusted now, to whole seconds: what the store keeps of a date-time.</summary>
-    public DateTime Now
-    {
-        get
-        {
-            var now = InternetTime.instance!.CurrentTime;
-            return new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, now.Kind);
-        }
-    }
-
     /// <summary>Raised after idle earnings were booked or claimed, for the views that show them.</summary>
     public static event Action? OnIdleEarningBooked
     {
@@ -101,7 +91,7 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
             }
         }
         // The boosts of the time away are read here, before the multiplier system starts for the scene.
-        if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.EnsureLoaded();
+        if (MultiplierSystem.TryGet(out var multipliers)) multipliers.EnsureLoaded();
         EarnOfflineMineIdleEarning();
         StartCoroutine(UpdateMineIdleCashPanelRoutine());
     }
@@ -133,10 +123,10 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
 
     private Pass BeginPass()
     {
-        var multiplier = MultiplierSystem.instance is { } m && m != null ? m.GetCurrentMultiplier() : 1f;
+        var multiplier = MultiplierSystem.TryGet(out var m) ? m.GetCurrentMultiplier() : 1f;
         var world = WorldManager.instance;
         var onScreen = world is not null && world != null ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
-        return new Pass(GameHost.Current.Prefs, ResourceManager.instance!.WorldIdleCashes, onScreen, Now,
+        return new Pass(GameHost.Current.Prefs, ResourceManager.instance!.WorldIdleCashes, onScreen, TrustedClock.NowWholeSeconds,
             multiplier * (double)offlineEarningSettings.OfflineEarningCoef);
     }
 
@@ -212,11 +202,11 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
     public void EarnOfflineMineIdleEarning()
     {
         var continents = WorldManager.WorldListSO!.continents;
-        var multipliers = MultiplierSystem.instance is { } ms && ms != null ? ms : null;
+        var multipliers = MultiplierSystem.TryGet(out var ms) ? ms : null;
         var lifetime = multipliers?.IsLifetimeBoostActive ?? false;
         var coef = offlineEarningSettings.OfflineEarningCoef;
         var prefs = Preferences.Game;
-        var onScreen = WorldManager.instance is { } world && world != null ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
+        var onScreen = WorldManager.TryGet(out var world) ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
         for (var c = 0; c < continents.Count; c++)
         {
             var boostSeconds = (float)(multipliers?.GetRemainingContinentBoostDuration(continents[c]).TotalSeconds ?? 0);
@@ -226,7 +216,7 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
                 var k = KeysOf(c, m);
                 if (rate <= 0)
                 {
-                    if (onScreen == (c, m)) Stamp(c, m, k, Now);
+                    if (onScreen == (c, m)) Stamp(c, m, k, TrustedClock.NowWholeSeconds);
                     continue;
                 }
                 var away = GetOfflineTime(c, m).TotalSeconds;
@@ -240,16 +230,16 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
                 var earned = rate * d + rate * boosted + (lifetime ? rate * d : 0);
                 prefs.SetString(k.Value, SaveSystem.DoubleToText(value + earned * coef));
                 prefs.SetInt(k.Time, (int)(counted + d));
-                Stamp(c, m, k, Now);
+                Stamp(c, m, k, TrustedClock.NowWholeSeconds);
             }
         }
         RaiseBooked();
     }
 
-    /// <summary>Time since the mine's idle time was last booked; negative when the trusted clock reads earlier.</summary>
+    /// <summary>Whole seconds since the mine's idle time was last booked; negative when the trusted clock reads earlier.</summary>
     public TimeSpan GetOfflineTime(int continentIndex, int mineWorldIndex) =>
         worldIdleCashLastCollectDates.TryGetValue((continentIndex, mineWorldIndex), out var date)
-            ? InternetTime.instance!.CurrentTime - date
+            ? TrustedClock.NowWholeSeconds - date
             : TimeSpan.Zero;
 
     /// <summary>The stored last collect date; a mine without one starts its first idle period now.</summary>
@@ -257,12 +247,12 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
     {
         var key = KeysOf(continentIndex, mineWorldIndex).LastCollectDate;
         if (!Preferences.Game.HasKey(key)) SetMineIdleEarinngLastCollectDate(continentIndex, mineWorldIndex);
-        return SaveSystem.LoadDate(key, Now);
+        return SaveSystem.LoadDate(key, TrustedClock.NowWholeSeconds);
     }
 
     /// <summary>The mine's time counts as booked up to now.</summary>
     public void SetMineIdleEarinngLastCollectDate(int continentIndex, int mineWorldIndex) =>
-        Stamp(continentIndex, mineWorldIndex, KeysOf(continentIndex, mineWorldIndex), Now);
+        Stamp(continentIndex, mineWorldIndex, KeysOf(continentIndex, mineWorldIndex), TrustedClock.NowWholeSeconds);
 
     private void Stamp(int c, int m, MineKeys k, DateTime now)
     {
@@ -316,11 +306,11 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
     {
         var c = WorldManager.GetContinentIndex(continentSO);
         var currency = continentSO.Currency;
-        currency.Set(currency.Amount + GetContinentTotalIdleEarningSum(continentSO) * multiplier);
+        currency.Add(GetContinentTotalIdleEarningSum(continentSO) * multiplier);
         for (var m = 0; m < continentSO.worldConfigs.Count; m++)
             if (!IsOnScreen(c, m)) OnMineIdleEarningClaimed(c, m);
     }
 
     private static bool IsOnScreen(int c, int m) =>
-        WorldManager.instance is { } world && world != null && world.CurrentContinentIndex == c && world.CurrentWorldIndex == m;
+        WorldManager.TryGet(out var world) && world.CurrentContinentIndex == c && world.CurrentWorldIndex == m;
 }

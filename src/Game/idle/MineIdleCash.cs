@@ -9,7 +9,7 @@ public static class MineIdleCash
     {
         /// <summary>The mine's booked and uncollected idle earnings; 0 in a scene without idle earnings.</summary>
         public double GetCurrentIdleCash() =>
-            IdleEarningController.instance is { } idle && idle != null
+            IdleEarningController.TryGet(out var idle)
                 ? idle.GetTotalMineIdleEarning(WorldManager.GetWorldContinentIndex(mine), WorldManager.GetWorldIndex(mine))
                 : 0;
     }

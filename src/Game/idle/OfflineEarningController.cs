@@ -54,13 +54,13 @@ public sealed class OfflineEarningController : Component
 
     protected override void OnEnable()
     {
-        Resource.OnAnyResourceSet += OnGoldSet;
+        Gold.OnSet += OnGoldSet;
         ResourceActions.OnIdleCashSet += Initialize;
     }
 
     protected override void OnDisable()
     {
-        Resource.OnAnyResourceSet -= OnGoldSet;
+        Gold.OnSet -= OnGoldSet;
         ResourceActions.OnIdleCashSet -= Initialize;
     }
 
@@ -101,7 +101,7 @@ public sealed class OfflineEarningController : Component
         BTN_Double.onClick.RemoveAllListeners();
         BTN_Double.onClick.AddListener(() =>
         {
-            if (AdsManager.instance is { } ads && ads != null) ads.ShowRewarded(() => CollectButtonOnClick(PayDouble));
+            if (AdsManager.TryGet(out var ads)) ads.ShowRewarded(() => CollectButtonOnClick(PayDouble));
             else Debug.LogWarning("No advert manager is running; the offline earnings cannot be doubled.");
         });
     }
@@ -133,10 +133,7 @@ public sealed class OfflineEarningController : Component
         if (tripleImage is not null) tripleImage.color = affordable ? Palette.Amber : Palette.Disabled;
     }
 
-    public void OnGoldSet(Resource resource)
-    {
-        if (resource == Gold) UpdateTripleButtonInteractable();
-    }
+    public void OnGoldSet(Resource _) => UpdateTripleButtonInteractable();
 
     private void PaySingle() => Pay(earnings);
 
@@ -148,14 +145,14 @@ public sealed class OfflineEarningController : Component
 
     private void PayTriple()
     {
-        Gold.Set(Gold.Amount - settings.GoldCost);
+        if (!Gold.TrySpend(settings.GoldCost)) return;
         Pay(earnings * 3);
     }
 
     private void Pay(double amount)
     {
         var currency = World.CurrentContinentSO.Currency;
-        currency.Set(currency.Amount + amount);
+        currency.Add(amount);
         Idle.OnMineIdleEarningClaimed(World.CurrentContinentIndex, World.CurrentWorldIndex);
     }
 

@@ -155,7 +155,7 @@ public sealed class ManagerSeat : Component, IWorldDrawable, ITappable
         {
             if (!office.CanActivate) return;
             // A tap that can start no video says so, rather than doing nothing.
-            if (AdsManager.instance is { } ads && ads != null && ads.service is { } service && !service.IsRewardedVideoAvailable())
+            if (AdsManager.TryGet(out var ads) && ads.service is { } service && !service.IsRewardedVideoAvailable())
                 noticeUntil = Time.unscaledTime + PanelNotice.Seconds;
             else office.OnClickBoost();
             return;

@@ -60,7 +60,7 @@ public sealed class StaffManager
     public bool IsIdle => !isBoosting && !isInCooldown;
 
     /// <summary>Starts the running phase (true) or the cooldown (false) on the trusted clock.</summary>
-    public void SetBoost(bool isActive) => SetBoost(isActive, TrustedNow);
+    public void SetBoost(bool isActive) => SetBoost(isActive, TrustedClock.Now);
 
     /// <summary>
     /// Starts the running phase (true) or the cooldown (false) at <paramref name="now"/>. A running ability is left
@@ -100,7 +100,7 @@ public sealed class StaffManager
     }
 
     /// <summary>Brings the phase up to date with the trusted clock after time passed unobserved.</summary>
-    public void SetUpAfterOffline() => SetUpAfterOffline(TrustedNow);
+    public void SetUpAfterOffline() => SetUpAfterOffline(TrustedClock.Now);
 
     /// <summary>
     /// Brings the phase up to date with <paramref name="now"/>. A running phase that ended is followed by the part
@@ -126,14 +126,8 @@ public sealed class StaffManager
     /// <summary>Whole seconds from <paramref name="now"/> to <see cref="finishTime"/>, truncated toward zero; negative once passed.</summary>
     public long SecondsLeft(DateTime now) => (long)Math.Truncate((finishTime - now).TotalSeconds);
 
-    /// <summary>The trusted now; a manager's clock has no meaning without it.</summary>
-    public static DateTime TrustedNow =>
-        InternetTime.instance is { } clock && clock != null
-            ? clock.CurrentTime
-            : throw new InvalidOperationException("A manager's ability clock needs the trusted clock, and none is running.");
-
     /// <summary>The key prefix of the mine on screen (empty for the first mine of the first continent).</summary>
-    public static string MinePrefix => WorldManager.instance is { } world && world != null
+    public static string MinePrefix => WorldManager.TryGet(out var world)
         ? world.WorldIndex_PP_Prefix
         : WorldManager.GetWorldIndex_PP_Prefix(WorldManager.GetCurrentContinentIndex(), WorldManager.GetCurrentWorldIndex());
 

@@ -6,6 +6,7 @@ using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Game.Managers;
@@ -200,7 +201,7 @@ public abstract class StaffManagerOffice : Component, IManagerOffice
     public void OnClickBoost()
     {
         if (!CanActivate) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the manager's ability cannot be started.");
             return;
@@ -334,7 +335,7 @@ public abstract class StaffManagerOffice : Component, IManagerOffice
             ResetBoostUI();
             if (assignedStaffManager is not { } manager || manager.IsIdle) yield break;
             var running = manager.isBoosting;
-            var now = StaffManager.TrustedNow;
+            var now = TrustedClock.Now;
             TimeLeft = manager.SecondsLeft(now);
             ShowTimer(running);
             SetParticle(running);
@@ -344,7 +345,7 @@ public abstract class StaffManagerOffice : Component, IManagerOffice
             while (TimeLeft >= 0)
             {
                 yield return endOfFrame;
-                TimeLeft = (float)(manager.finishTime - StaffManager.TrustedNow).TotalSeconds;
+                TimeLeft = (float)(manager.finishTime - TrustedClock.Now).TotalSeconds;
                 BoostTimerText = TimeToLetter.MinuteAndSecond(TimeLeft);
             }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Resources;
+using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Game.Managers;
 
@@ -46,7 +47,7 @@ public sealed class StaffManagerPool
 
     /// <summary>Loads the pool of the mine on screen, catches every manager up with the trusted clock and sorts it.</summary>
     public static StaffManagerPool Load(string placeName, string nameBase) =>
-        Load(placeName, nameBase, StaffManager.MinePrefix, StaffManager.TrustedNow);
+        Load(placeName, nameBase, StaffManager.MinePrefix, TrustedClock.Now);
 
     public static StaffManagerPool Load(string placeName, string nameBase, string prefix, DateTime now)
     {
@@ -106,7 +107,7 @@ public sealed class StaffManagerPool
         }
         var manager = attributes.GetRandomManagerAttribute(PlaceName);
         Add(manager);
-        currency.Set(currency.Amount - cost);
+        currency.TrySpend(cost);
         Preferences.Game.SetInt(HireCountKey, HireCount + 1);
         Save();
         return manager;

@@ -95,7 +95,7 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
     {
         var list = offices.ToArray();
         if (!Array.Exists(list, o => o.CanActivate)) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the managers' abilities cannot be started.");
             return;
@@ -111,7 +111,7 @@ public sealed class StaffManagerSeating : StaticInstance<StaffManagerSeating>
     public void RequestReduceCooldown(StaffManager manager, float seconds = BaseStaffManagerUIController.DefaultReduceCooldownTime)
     {
         if (!manager.isInCooldown) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the cooldown cannot be reduced.");
             return;

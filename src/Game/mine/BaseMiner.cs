@@ -68,7 +68,7 @@ public abstract class BaseMiner : Component
     public double CalculateCollectPerSecondMultiplier() => EquippedCard?.GetSpeedMultiplier() ?? 1.0;
 
     private MinerCardSO? EquippedCard =>
-        minerTypeSO is not null && MinerCardManager.instance is { } cards && cards != null ? cards.GetEquippedCard(minerTypeSO) : null;
+        minerTypeSO is not null && MinerCardManager.TryGet(out var cards) ? cards.GetEquippedCard(minerTypeSO) : null;
 
     protected override void Awake()
     {

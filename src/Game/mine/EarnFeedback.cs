@@ -38,7 +38,7 @@ public sealed class EarnFeedback : Component
 
     protected override void Start()
     {
-        if (coinBurst is not null && WorldManager.instance is { } world && world != null)
+        if (coinBurst is not null && WorldManager.TryGet(out var world))
             coinBurst.sprite = world.CurrentContinentSO.continentMoneySprite;
     }
 

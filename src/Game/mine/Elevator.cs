@@ -48,7 +48,7 @@ public sealed class Elevator : Component, ITappable
 
     protected override void Start()
     {
-        if (WorldManager.instance is { } world && world != null)
+        if (WorldManager.TryGet(out var world))
         {
             if (elevatorBuildingSpriteRenderer is not null) elevatorBuildingSpriteRenderer.sprite = world.CurrentContinentSO.ElevatorBuildingSprite;
             if (elevatorFillMineImage is not null) elevatorFillMineImage.sprite = world.CurrentWorldConfig.elevatorFillMineSprite;
@@ -94,7 +94,7 @@ public sealed class Elevator : Component, ITappable
     /// </summary>
     public void SetElevatorShaft()
     {
-        if (ShaftManager.instance is not { } shafts || shafts == null) return;
+        if (!ShaftManager.TryGet(out var shafts)) return;
         var k = shafts.ActiveShaftCount - 1;
         if (elevatorShaft is not null) elevatorShaft.localScale = scaleVector + new Vector2(0, 1) * elevatorShaftScaleCoef * k;
         if (labels.Count == 0) return;
@@ -109,7 +109,7 @@ public sealed class Elevator : Component, ITappable
     /// <summary>Moves <paramref name="feedback"/> to shaft <paramref name="index"/>'s height and writes its number, <c>index + 1</c>.</summary>
     public void SetShaftLevelFeedback(GameObject feedback, int index)
     {
-        var y = ShaftManager.instance is { } shafts && shafts != null && index < shafts.ActiveShaftCount
+        var y = ShaftManager.TryGet(out var shafts) && index < shafts.ActiveShaftCount
             ? shafts.Shafts[index].transform.position.Y
             : MineLayout.ShaftTop(index);
         feedback.transform.position = feedback.transform.position with { Y = y + MineLayout.ShaftBandHeight / 2f };

@@ -30,7 +30,7 @@ public sealed class ElevatorDeposit : Deposit
 
     protected override void Start()
     {
-        if (WorldManager.instance is not { } world || world == null) return;
+        if (!WorldManager.TryGet(out var world)) return;
         if (pile is not null) pile.pile.sprite = world.CurrentWorldConfig.shaftCollectedMineSprite;
         if (particle is not null) particle.startColor = world.CurrentWorldConfig.oreColor;
     }

@@ -193,7 +193,7 @@ public sealed class ElevatorMiner : BaseMiner
         return 2 * Vector2.Distance(defaultPosition, bottom) / moveSpeed + shafts.Count * process;
     }
 
-    private static IReadOnlyList<Shaft>? Shafts => ShaftManager.instance is { } m && m != null ? m.Shafts : null;
+    private static IReadOnlyList<Shaft>? Shafts => ShaftManager.TryGet(out var m) ? m.Shafts : null;
 
     private static bool IsLast(int index) => index >= Shafts!.Count - 1;
 

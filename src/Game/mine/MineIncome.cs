@@ -17,8 +17,8 @@ public static class MineIncome
     {
         var research = ResearchManager.ResearchStatController;
         var r = research is null ? 1f : research.GetAllMinesIncomeIncrease() + research.GetMineIncomeIncrease(mine) - 1f;
-        var m = MultiplierSystem.instance is { } multipliers && multipliers != null ? multipliers.GetCurrentMultiplier() : 1f;
-        var c = MinerCardManager.instance is { } cards && cards != null ? cards.GetAdditionalIncomeMultiplier(continent) : 1f;
+        var m = MultiplierSystem.TryGet(out var multipliers) ? multipliers.GetCurrentMultiplier() : 1f;
+        var c = MinerCardManager.TryGet(out var cards) ? cards.GetAdditionalIncomeMultiplier(continent) : 1f;
         return load * ((double)r * m) * c;
     }
 }

@@ -70,7 +70,7 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
     private void Refresh(double value)
     {
         amount = value;
-        var continent = WorldManager.instance is { } world && world != null ? world.CurrentContinentSO : null;
+        var continent = WorldManager.TryGet(out var world) ? world.CurrentContinentSO : null;
         if (continent != iconContinent || icon is null)
         {
             iconContinent = continent;

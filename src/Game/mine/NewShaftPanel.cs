@@ -34,9 +34,9 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
     private Sprite? moneyIcon;
     private Sprite? goldIcon;
 
-    private static ShaftManager? Manager => ShaftManager.instance is { } m && m != null ? m : null;
-    private static Resource? Gold => ResourceManager.instance is { } r && r != null ? r.gold : null;
-    private static Resource? Money => WorldManager.instance is { } w && w != null ? w.CurrentContinentSO.Currency : null;
+    private static ShaftManager? Manager => ShaftManager.TryGet(out var m) ? m : null;
+    private static Resource? Gold => ResourceManager.TryGet(out var r) ? r.gold : null;
+    private static Resource? Money => WorldManager.TryGet(out var w) ? w.CurrentContinentSO.Currency : null;
 
     /// <summary>On the last shaft only, while the column has room and no countdown burns.</summary>
     public bool IsShown => Manager is { } m && m.ActiveShaftCount > 0 && m.shaftDatabases.Count > 0 && m.LastShaft == shaft && m.IsEmptyPlaceExist && m.dynamiteController is not { IsRunning: true };
@@ -81,7 +81,7 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
         IsMoneyButtonInteractable = Money?.CanAfford(cost.Money) ?? false;
         goldText = NumberToLetter.FormatPrice(cost.Gold);
         moneyText = NumberToLetter.FormatPrice(cost.Money);
-        var continent = WorldManager.instance is { } w && w != null ? w.CurrentContinentSO : null;
+        var continent = WorldManager.TryGet(out var w) ? w.CurrentContinentSO : null;
         MoneyPriceText = continent is null ? moneyText : $"<sprite name={continent.continentMoneySpriteAsset}> {moneyText}";
         countdownText = minutes > 0 ? TimeSpanExtensions.ToReadableString(minutes * 60) : "";
         moneyIcon = continent?.continentMoneySprite;
@@ -102,9 +102,9 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
             Debug.Log("Not enough money");
             return false;
         }
-        currency.Set(currency.Amount - amount);
+        if (!currency.TrySpend(amount)) return false;
         RefreshNewShaftButton();
-        if (AdsManager.instance is { } ads && ads != null) ads.ShowInterstitial();
+        if (AdsManager.TryGet(out var ads)) ads.ShowInterstitial();
         m.StartDynamite();
         return true;
     }

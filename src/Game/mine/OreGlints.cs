@@ -46,7 +46,7 @@ public sealed class OreGlints : Component, IWorldDrawable
 
     protected override void Start()
     {
-        if (WorldManager.instance is { } world && world != null) oreColor = world.CurrentWorldConfig.oreColor;
+        if (WorldManager.TryGet(out var world)) oreColor = world.CurrentWorldConfig.oreColor;
         tint = oreColor.Lighter(0.6f);
     }
 

@@ -35,7 +35,7 @@ public sealed class Shaft : WorkerStation<ShaftMiner>
     /// <summary>Takes the current mine's ore face and pile pictures.</summary>
     public void UpdateShaftMineSprites()
     {
-        if (WorldManager.instance is not { } world || world == null) return;
+        if (!WorldManager.TryGet(out var world)) return;
         var mine = world.CurrentWorldConfig;
         if (ShaftMineSprite is not null) ShaftMineSprite.sprite = mine.shaftMineSprite;
         if (ShaftCollectedMineSprite is not null) ShaftCollectedMineSprite.sprite = mine.shaftCollectedMineSprite;

@@ -11,7 +11,7 @@ public readonly record struct ShaftCost(double gold, double money)
     public double Money => money * CostMultiplier;
 
     private static double CostMultiplier =>
-        WorldManager.instance is { } world && world != null ? world.CurrentContinentSO.continentCostMultiplier : 1.0;
+        WorldManager.TryGet(out var world) ? world.CurrentContinentSO.continentCostMultiplier : 1.0;
 }
 
 /// <summary>The countdown before a shaft opens: 0 minutes or less opens it at once; skipping it costs <c>dynamiteCost</c> gold.</summary>

@@ -62,7 +62,7 @@ public sealed class ShaftManager : Singleton<ShaftManager>
 
     private string ShaftCountKey => MinePrefix + pp_shaftCount;
 
-    private static WorldManager? World => WorldManager.instance is { } w && w != null ? w : null;
+    private static WorldManager? World => WorldManager.TryGet(out var w) ? w : null;
     private static int CurrentContinentIndex => World?.CurrentContinentIndex ?? 0;
     private static int CurrentMineIndexRaw => World?.CurrentWorldIndex ?? 0;
     private static string MinePrefix => WorldManager.GetWorldIndex_PP_Prefix(CurrentContinentIndex, CurrentMineIndexRaw);

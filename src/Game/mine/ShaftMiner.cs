@@ -27,7 +27,7 @@ public sealed class ShaftMiner : BaseMiner
     protected override void Start()
     {
         base.Start();
-        if (shaftMinerBagImage is not null && WorldManager.instance is { } world && world != null)
+        if (shaftMinerBagImage is not null && WorldManager.TryGet(out var world))
             shaftMinerBagImage.sprite = world.CurrentWorldConfig.shaftMinerBag;
         ShowBag(false);
     }

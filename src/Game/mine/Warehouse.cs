@@ -23,7 +23,7 @@ public sealed class Warehouse : WorkerStation<WarehouseMiner>
 
     protected override void Start()
     {
-        if (warehouseBuildingSpriteRenderer is not null && WorldManager.instance is { } world && world != null)
+        if (warehouseBuildingSpriteRenderer is not null && WorldManager.TryGet(out var world))
             warehouseBuildingSpriteRenderer.sprite = world.CurrentContinentSO.WarehouseBuildingSprite;
     }
 

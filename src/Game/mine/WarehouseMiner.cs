@@ -30,7 +30,7 @@ public sealed class WarehouseMiner : BaseMiner
     protected override void Start()
     {
         base.Start();
-        if (cartMineImage is not null && WorldManager.instance is { } world && world != null)
+        if (cartMineImage is not null && WorldManager.TryGet(out var world))
             cartMineImage.sprite = world.CurrentWorldConfig.warehouseCartMineSprite;
         ShowLoad(false);
     }
@@ -109,7 +109,7 @@ public sealed class WarehouseMiner : BaseMiner
 
     private void EarnLoad()
     {
-        if (WorldManager.instance is not { } world || world == null)
+        if (!WorldManager.TryGet(out var world))
         {
             // Without a continent there is no currency to pay into; the worker keeps the ore rather than losing it.
             Debug.LogWarning($"{Name}: no world is loaded, so the load has no currency to be sold into; the worker keeps it.");
@@ -117,7 +117,7 @@ public sealed class WarehouseMiner : BaseMiner
         }
         var earned = MineIncome.Earned(CurrentGold, world.CurrentContinentSO, world.CurrentWorldConfig);
         var currency = world.CurrentContinentSO.Currency;
-        currency.Set(currency.Amount + earned);
+        currency.Add(earned);
         LastEarned = earned;
         if (earnFeedback is not null) earnFeedback.Pop(earned, earnFeedbackSpawn?.position ?? transform.position);
         CurrentGold = 0;

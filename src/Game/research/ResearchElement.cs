@@ -31,7 +31,7 @@ public sealed class ResearchElement : Component
     public GameObject maxedMarker = null!;
 
     private int Level => research.CurrentLevel;
-    private Resource? Currency => ResourceManager.instance is { } m ? m.ResourceDict.GetValueOrDefault(research.resourceTypeSO.resourceString) : null;
+    private Resource? Currency => ResourceManager.TryGet(out var m) ? m.ResourceDict.GetValueOrDefault(research.resourceTypeSO.resourceString) : null;
     private double Price => research.GetCost(Level + 1);
 
     /// <summary>Not locked, below the top level, and the currency covers the price.</summary>
@@ -42,7 +42,7 @@ public sealed class ResearchElement : Component
     {
         if (!CanBuy) return;
         var currency = Currency!;
-        currency.Set(currency.Amount - Price);
+        if (!currency.TrySpend(Price)) return;
         research.LevelUp();
         Refresh();
     }

@@ -34,7 +34,7 @@ public sealed class ResearchManager : Singleton<ResearchManager>
         {
             if (Alive(S.panel) is { } p) return p;
             S.panel = EngineObject.FindObjectOfType<ResearchPanelController>(includeInactive: true);
-            if (instance is { } m) m.researchPanelController = S.panel;
+            if (TryGet(out var m)) m.researchPanelController = S.panel;
             return S.panel;
         }
     }

@@ -36,7 +36,7 @@ public sealed class ResearchPanelController : Component
     /// <summary>Shows the two research-point amounts as plain whole numbers.</summary>
     public void UpdateResearchPoints()
     {
-        if (ResourceManager.instance is not { } r) return;
+        if (!ResourceManager.TryGet(out var r)) return;
         yellowPointsText.text = Plain(r.researchPoint1.Amount);
         purplePointsText.text = Plain(r.researchPoint2.Amount);
     }

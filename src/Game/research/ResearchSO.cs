@@ -43,8 +43,8 @@ public sealed class ResearchSO
     private int Count => researchLevelSO.researchLevels.Count;
 
     public int MaxLevel => Count - 1;
-    public int CurrentLevel => ResearchManager.instance is { } m ? m.GetResearchLevel(this) : 0;
-    public bool IsLocked => ResearchManager.instance is not { } m || m.IsResearchLocked(this);
+    public int CurrentLevel => ResearchManager.TryGet(out var m) ? m.GetResearchLevel(this) : 0;
+    public bool IsLocked => !ResearchManager.TryGet(out var m) || m.IsResearchLocked(this);
 
     public bool IsMaxLevel(int level) => level >= Count - 1;
 
@@ -61,7 +61,7 @@ public sealed class ResearchSO
     /// <summary>Raises the level by one and signals it; false (and no signal) when the manager refused.</summary>
     public bool LevelUp()
     {
-        if (ResearchManager.instance is not { } m || !m.LevelUpResearch(this)) return false;
+        if (!ResearchManager.TryGet(out var m) || !m.LevelUpResearch(this)) return false;
         HostStatic<Slots>.Value.onResearchLevelUp?.Invoke();
         return true;
     }

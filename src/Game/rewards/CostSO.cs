@@ -33,7 +33,7 @@ public sealed class ResourceCostSO(float value, Sprite? icon, ResourceTypeSO cos
             Debug.Log("Not enough money");
             return;
         }
-        resource.Set(resource.Amount - value);
+        if (!resource.TrySpend(value)) return;
         rewardSO.CollectReward();
         RewardPopup.Show(rewardSO.GetPopupData());
     }

@@ -30,7 +30,7 @@ public sealed class ResourceRewardSO(double value, ResourceTypeSO rewardType, st
     public double value = value;
     public readonly ResourceTypeSO rewardType = rewardType;
 
-    public override void CollectReward() => rewardType.Resource.Set(rewardType.Resource.Amount + value);
+    public override void CollectReward() => rewardType.Resource.Add(value);
     public override string GetTitle() => title;
     public override Sprite? GetIcon() => rewardType.Resource.sprite;
     public override PopupData GetPopupData() => new(GetTitle(), NumberToLetter.ToString(value, NumberToLetterRounds.Floor), GetIcon());

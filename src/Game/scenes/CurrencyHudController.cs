@@ -26,6 +26,7 @@ public sealed class CurrencyHudController : Component
     public Text? multiplierText;
 
     private Resource? currency;
+    private Resource? gold;
     private readonly AmountCountUp currencyCount = new();
     private readonly AmountCountUp goldCount = new();
 
@@ -44,7 +45,8 @@ public sealed class CurrencyHudController : Component
     protected override void OnEnable()
     {
         ResourceActions.OnMoneySet += RefreshCurrency;
-        ResourceActions.OnGoldSet += RefreshGold;
+        gold = ResourceManager.TryGet(out var resources) ? resources.gold : null;
+        if (gold is not null) gold.OnSet += OnGoldSet;
         ResourceActions.OnResearchPointSet += RefreshResearch;
         MultiplierSystem.OnMultiplierChanged += RefreshMultiplier;
         RefreshAll();
@@ -53,7 +55,8 @@ public sealed class CurrencyHudController : Component
     protected override void OnDisable()
     {
         ResourceActions.OnMoneySet -= RefreshCurrency;
-        ResourceActions.OnGoldSet -= RefreshGold;
+        if (gold is not null) gold.OnSet -= OnGoldSet;
+        gold = null;
         ResourceActions.OnResearchPointSet -= RefreshResearch;
         MultiplierSystem.OnMultiplierChanged -= RefreshMultiplier;
     }
@@ -72,7 +75,7 @@ public sealed class CurrencyHudController : Component
         if (PlayerSettings.IsReducedMotion)
         {
             currencyCount.Show(currency?.Amount ?? currencyCount.Shown);
-            goldCount.Show(ResourceManager.instance is { } r ? r.gold.Amount : goldCount.Shown);
+            goldCount.Show(ResourceManager.TryGet(out var r) ? r.gold.Amount : goldCount.Shown);
         }
         var dt = Time.unscaledDeltaTime;
         currencyCount.Advance(dt);
@@ -94,21 +97,23 @@ public sealed class CurrencyHudController : Component
     private void RefreshMultiplier()
     {
         if (multiplierBadge is null || multiplierText is null) return;
-        var multiplier = MultiplierSystem.instance is { } m && m != null && m.IsInitialized ? m.GetCurrentMultiplier() : 1f;
+        var multiplier = MultiplierSystem.TryGet(out var m) && m.IsInitialized ? m.GetCurrentMultiplier() : 1f;
         multiplierBadge.SetActive(multiplier > 1f);
         multiplierText.text = "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
     }
 
+    private void OnGoldSet(Resource _) => RefreshGold();
+
     private void RefreshGold()
     {
-        if (ResourceManager.instance is not { } r) return;
+        if (!ResourceManager.TryGet(out var r)) return;
         goldCount.SetTarget(r.gold.Amount, !PlayerSettings.IsReducedMotion);
         ShowAmount(goldText, goldCount);
     }
 
     private void RefreshResearch()
     {
-        if (ResourceManager.instance is not { } r) return;
+        if (!ResourceManager.TryGet(out var r)) return;
         yellowResearchText.text = NumberToLetter.ToString(r.researchPoint1.Amount, NumberToLetterRounds.Floor);
         purpleResearchText.text = NumberToLetter.ToString(r.researchPoint2.Amount, NumberToLetterRounds.Floor);
     }

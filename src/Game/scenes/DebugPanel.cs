@@ -36,7 +36,7 @@ public static class DebugPanel
         }),
     ];
 
-    private static void Add(Resource r, double amount) => r.Set(r.Amount + amount);
+    private static void Add(Resource r, double amount) => r.Add(amount);
 
     public static ModalPanel Build(Transform canvas, IEnumerable<Grant> grants)
     {

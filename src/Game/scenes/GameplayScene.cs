@@ -88,7 +88,7 @@ public static class GameplayScene
             w.afterMinesLoad = () =>
             {
                 idleEarning.InstantiateIdleCashes();
-                if (MultiplierSystem.instance is { } multipliers && multipliers != null) multipliers.Initialize();
+                if (MultiplierSystem.TryGet(out var multipliers)) multipliers.Initialize();
                 foreach (var currencyHud in EngineObject.FindObjectsOfType<CurrencyHudController>(includeInactive: true)) currencyHud.Initialize();
             };
         });

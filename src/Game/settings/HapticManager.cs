@@ -30,6 +30,6 @@ public sealed class HapticManager : PersistentSingleton<HapticManager>
     /// <summary>Plays <paramref name="preset"/> through the running manager; nothing happens without one.</summary>
     public static void PlayPreset(HapticPreset preset)
     {
-        if (instance is { } manager && manager != null) manager.Play(preset);
+        if (TryGet(out var manager)) manager.Play(preset);
     }
 }

@@ -14,7 +14,7 @@ public readonly record struct UpgradePriceFactors(double upgradeCostCoef, double
 
     private static double CurrentContinentCostMultiplier()
     {
-        if (WorldManager.instance is { } world && world != null) return world.CurrentContinentSO.continentCostMultiplier;
+        if (WorldManager.TryGet(out var world)) return world.CurrentContinentSO.continentCostMultiplier;
         var continents = WorldManager.WorldListSO?.continents;
         var index = WorldManager.GetCurrentContinentIndex();
         return continents is not null && index >= 0 && index < continents.Count ? continents[index].continentCostMultiplier : 1;

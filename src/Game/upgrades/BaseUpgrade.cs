@@ -56,7 +56,7 @@ public abstract class BaseUpgrade : Component
     /// <summary>The save key of the level: the mine's prefix, the key stem, then "Level".</summary>
     public string LevelKey => MinePrefix + PP_Name + Level_PP;
 
-    private static string MinePrefix => WorldManager.instance is { } world && world != null
+    private static string MinePrefix => WorldManager.TryGet(out var world)
         ? world.WorldIndex_PP_Prefix
         : WorldManager.GetWorldIndex_PP_Prefix(WorldManager.GetCurrentContinentIndex(), WorldManager.GetCurrentWorldIndex());
 
@@ -107,12 +107,12 @@ public abstract class BaseUpgrade : Component
 
     private static void AddMilestoneGold()
     {
-        if (ResourceManager.instance is not { } resources || resources == null)
+        if (!ResourceManager.TryGet(out var resources))
         {
             Debug.LogWarning("No resource manager holds the gold; a milestone's gold was not paid.");
             return;
         }
-        resources.gold.Set(resources.gold.Amount + 1);
+        resources.gold.Add(1);
     }
 
     /// <summary>Applies the level to the station: workers and stats.</summary>

@@ -13,7 +13,7 @@ public static class UpgradePurchase
 {
     /// <summary>The currency of the continent on screen, in which every station upgrade is paid.</summary>
     public static Resource? CurrentCurrency =>
-        WorldManager.instance is { } world && world != null ? world.CurrentContinentSO.Currency : null;
+        WorldManager.TryGet(out var world) ? world.CurrentContinentSO.Currency : null;
 
     /// <summary>
     /// How many levels <paramref name="balance"/> pays for at the listed prices (the discount is not
@@ -57,7 +57,7 @@ public static class UpgradePurchase
         var offer = GetOffer(upgrade, currentMultiplier, currency);
         if (!offer.interactable) return false;
         upgrade.Upgrade(offer.timesToUpgrade);
-        currency.Set(currency.Amount - offer.upgradeCost);
+        currency.TrySpend(offer.upgradeCost);
         return true;
     }
 }

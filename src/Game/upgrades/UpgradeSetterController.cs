@@ -30,7 +30,7 @@ public sealed class UpgradeSetterController : StaticInstance<UpgradeSetterContro
 
     public void SetUpgrades()
     {
-        var k = WorldManager.instance is { } world && world != null ? world.CurrentWorldIndex : WorldManager.GetCurrentWorldIndex();
+        var k = WorldManager.TryGet(out var world) ? world.CurrentWorldIndex : WorldManager.GetCurrentWorldIndex();
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Current World Index: {0}", k));
         if (elevatorUpgrade is not null) Hand(elevatorUpgrade, elevatorUpgradeDatabases, elevatorMinerStatDatabases, k);
         if (warehouseUpgrade is not null) Hand(warehouseUpgrade, warehouseUpgradeDatabases, warehouseMinerStatDatabases, k);

@@ -156,7 +156,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     public static void UnlockMine(MineWorldConfigSO mine)
     {
         var currency = WorldListSO!.continents[GetWorldContinentIndex(mine)].Currency;
-        currency.Set(currency.Amount - mine.unlockCost);
+        if (!currency.TrySpend(mine.unlockCost)) return;
         mine.Unlock();
         WorldEvents.RaiseMineUnlocked(mine);
     }
@@ -175,7 +175,7 @@ public sealed class WorldManager : Singleton<WorldManager>
     public static void UnlockContinent(ContinentSO continent)
     {
         var pay = PayingCurrency(continent);
-        pay.Set(pay.Amount - continent.unlockCost);
+        if (!pay.TrySpend(continent.unlockCost)) return;
         continent.Unlock();
         continent.worldConfigs[0].Unlock();
         WorldEvents.RaiseContinentUnlocked(continent);

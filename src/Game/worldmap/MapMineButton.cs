@@ -70,7 +70,7 @@ public sealed class MapMineButton : Component
 
     protected override void OnDestroy() => HostStatic<Slots>.Value.all.Remove(this);
 
-    private bool IsCurrent => WorldManager.instance is { } w && w.CurrentWorldConfig == mine;
+    private bool IsCurrent => WorldManager.TryGet(out var w) && w.CurrentWorldConfig == mine;
 
     /// <summary>Redraws the rate and the waiting idle earnings; the map calls it at most once a second while it is open.</summary>
     public void RefreshIdle()

@@ -71,7 +71,7 @@ public sealed class WorldMapContinent : Component
     {
         var idle = IdleEarningController.instance;
         if (idle == null || !continent.isUnlocked || !(idle.GetContinentTotalIdleEarningSum(continent) > 0)) return;
-        if (AdsManager.instance is { } ads && ads != null) ads.ShowRewarded(() => idle.CollectAllContinentEarning(continent, 1));
+        if (AdsManager.TryGet(out var ads)) ads.ShowRewarded(() => idle.CollectAllContinentEarning(continent, 1));
         else Debug.LogWarning("No advert manager is running; the idle earnings cannot be collected.");
     }
 

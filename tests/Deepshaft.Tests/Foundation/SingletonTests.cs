@@ -43,6 +43,25 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void TryGet_finds_only_a_live_manager()
+    {
+        using var host = new GameHost();
+        Assert.False(Local.TryGet(out var none));
+        Assert.Null(none);
+
+        var first = new GameObject("a").AddComponent<Local>();
+        Assert.True(Local.TryGet(out var live));
+        Assert.Same(first, live);
+
+        // Destroyed, the manager stays in the slot but is not handed out.
+        EngineObject.Destroy(first.gameObject);
+        host.StepFrames(1);
+        Assert.Same(first, Local.instance);
+        Assert.False(Local.TryGet(out var gone));
+        Assert.Null(gone);
+    }
+
+    [Fact]
     public void A_static_instance_always_takes_the_newest()
     {
         using var host = new GameHost();

@@ -223,6 +223,22 @@ public sealed class IdleEarningTests
     }
 
     [Fact]
+    public void Time_away_pays_the_whole_seconds_the_stored_date_moves_on_by()
+    {
+        using var s = new IdleScene();
+        SetRate(0, 1, 1);
+        s.Booked(0, 1, counted: 0, value: 0, secondsAgo: 1000);
+        var booked = s.DateOf(0, 1);
+
+        // 1000.7 s away: the date moves on by the 1000 whole seconds, and those are what is paid.
+        Jump(0.7);
+        Idle.EarnOfflineMineIdleEarning();
+        Assert.Equal(1000, (s.DateOf(0, 1) - booked).TotalSeconds);
+        Assert.Equal(1000, s.Seconds(0, 1));
+        Assert.Equal(1000, s.Value(0, 1));
+    }
+
+    [Fact]
     public void Time_played_on_screen_is_not_paid_as_idle_time()
     {
         using var s = new IdleScene();

@@ -69,6 +69,41 @@ public sealed class ResourceTests
     }
 
     [Theory]
+    [InlineData(10, 4, true, 6)]
+    [InlineData(10, 10, true, 0)]
+    [InlineData(10, 10.5, false, 10)]
+    [InlineData(0, 0.01, false, 0)]
+    [InlineData(10, double.NaN, false, 10)]
+    [InlineData(10, double.PositiveInfinity, false, 10)]
+    public void A_spend_takes_the_price_only_when_the_balance_covers_it(double start, double price, bool spent, double left)
+    {
+        var prefs = new MemoryPreferenceStore();
+        using var host = new GameHost(new GameHostOptions { Prefs = prefs });
+        var (r, counts) = Make(prefs, start);
+        Assert.Equal(spent, r.TrySpend(price));
+        Assert.Equal(left, r.Amount);
+        Assert.Equal(left, SaveSystem.Load("Coins", -1.0));
+        var raised = spent && price != 0 ? 1 : 0;
+        Assert.Equal((raised, raised, raised), (counts.setFunc, counts.onSet, counts.any));
+    }
+
+    [Theory]
+    [InlineData(10, 2.5, 12.5)]
+    [InlineData(10, -15, 0)]
+    [InlineData(10, 1e308, Resource.MaxAmount)]
+    [InlineData(10, double.NaN, 10)]
+    public void An_add_sets_the_sum_within_the_bounds(double start, double amount, double expected)
+    {
+        var prefs = new MemoryPreferenceStore();
+        using var host = new GameHost(new GameHostOptions { Prefs = prefs });
+        var (r, counts) = Make(prefs, start);
+        r.Add(amount);
+        Assert.Equal(expected, r.Amount);
+        Assert.Equal(expected, SaveSystem.Load("Coins", -1.0));
+        Assert.Equal(expected == start ? 0 : 1, counts.onSet);
+    }
+
+    [Theory]
     [InlineData("12.5", 12.5)]
     [InlineData("1e308", Resource.MaxAmount)]
     [InlineData("NaN", 0)]

@@ -4,7 +4,9 @@ namespace Deepshaft.Game.Foundation.Resources;
 
 /// <summary>
 /// One currency or counter: an amount with a save key, an icon and change notifications.
-/// <see cref="Set"/> is the only way the amount changes.
+/// <see cref="Set"/> is the only way the amount changes; <see cref="Add"/> and <see cref="TrySpend"/>
+/// are built on it, for every gain and every payment. To hear a change of this resource, subscribe to
+/// its <see cref="OnSet"/> (and unsubscribe when the listener goes away).
 /// </summary>
 public sealed class Resource
 {
@@ -14,7 +16,7 @@ public sealed class Resource
     private sealed class Slots { public Action<Resource>? onAnyResourceSet; }
 
     public readonly string pp_name;
-    public double resourceAmount;
+    private double resourceAmount;
     public readonly bool saveSystemActive;
     public readonly bool isMultiplierActive;
     public Sprite? sprite;
@@ -53,7 +55,7 @@ public sealed class Resource
     /// <summary>Raised after every change of this resource.</summary>
     public event Action<Resource>? OnSet;
 
-    /// <summary>Raised after every change of any resource of the running host.</summary>
+    /// <summary>Raised after every change of any resource of the running host, for a view that re-checks several balances at once.</summary>
     public static event Action<Resource>? OnAnyResourceSet
     {
         add => HostStatic<Slots>.Value.onAnyResourceSet += value;
@@ -61,6 +63,21 @@ public sealed class Resource
     }
 
     public bool CanAfford(double price) => resourceAmount >= price;
+
+    /// <summary>Adds <paramref name="amount"/> (a negative amount takes away), within the bounds of <see cref="Set"/>.</summary>
+    public void Add(double amount) => Set(resourceAmount + amount);
+
+    /// <summary>
+    /// Pays <paramref name="price"/> when the amount covers it; false, with nothing changed, when it does not
+    /// (a price that is not a number is never covered). A caller that checked <see cref="CanAfford"/> just
+    /// before may leave the answer unread.
+    /// </summary>
+    public bool TrySpend(double price)
+    {
+        if (!CanAfford(price)) return false;
+        Set(resourceAmount - price);
+        return true;
+    }
 
     /// <summary>Sets the amount: negative becomes 0, at or over the cap becomes the cap; a value that is not a number is refused.</summary>
     public void Set(double amount)

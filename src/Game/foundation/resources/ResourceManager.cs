@@ -30,7 +30,7 @@ public sealed class ResourceManager : PersistentSingleton<ResourceManager>
         base.Awake();
         if (IsDuplicate) return;
         money = Add(new Resource(Money_PP, ResourceIcons.Money(), ResourceIcons.MoneyIcon, true, true, ResourceActions.RaiseMoneySet));
-        gold = Add(new Resource(Gold_PP, ResourceIcons.Gold(), ResourceIcons.GoldIcon, false, true, ResourceActions.RaiseGoldSet));
+        gold = Add(new Resource(Gold_PP, ResourceIcons.Gold(), ResourceIcons.GoldIcon, false, true));
         researchPoint1 = Add(new Resource(YellowResearchPoint_PP, ResourceIcons.YellowResearch(), ResourceIcons.YellowResearchIcon, false, true, ResourceActions.RaiseResearchPointSet));
         researchPoint2 = Add(new Resource(PurpleResearchPoint_PP, ResourceIcons.PurpleResearch(), ResourceIcons.PurpleResearchIcon, false, true, ResourceActions.RaiseResearchPointSet));
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
-using Deepshaft.Game.TrustedTime;
 
 namespace Deepshaft.Game.Managers.Panels;
 
@@ -13,9 +12,6 @@ public static class ManagerCardText
     public const string RunningFormat = "Active {0}";
     public const string CoolingFormat = "Cooldown {0}";
     public const string ReadyText = "Ready";
-
-    /// <summary>The trusted now, or none before the trusted clock runs (the panels then wait).</summary>
-    public static DateTime? TrustedNow => InternetTime.instance is { } clock && clock != null ? clock.CurrentTime : null;
 
     /// <summary>
     /// The category's filler with "#1" replaced by the strength, then the manager's ability name: "x3 Mining Speed". A

@@ -55,8 +55,7 @@ public sealed class ManagersOverviewPanel : Component
 
     protected override void Update()
     {
-        if (!(InternetTime.instance is { } clock && clock != null)) return;
-        var now = clock.CurrentTime;
+        if (!TrustedClock.TryGetNow(out var now)) return;
         var any = false;
         for (var i = 0; i < offices.Count && i < rows.Count; i++)
         {
@@ -69,14 +68,14 @@ public sealed class ManagersOverviewPanel : Component
 
     public void Refresh()
     {
-        if (!(InternetTime.instance is { } clock && clock != null)) return;
+        if (!TrustedClock.TryGetNow(out var now)) return;
         offices = ManagerOffices.InMine();
         while (rows.Count < offices.Count) rows.Add(BuildRow(rows.Count));
         for (var i = 0; i < rows.Count; i++)
         {
             var visible = i < offices.Count;
             rows[i].root.SetActive(visible);
-            if (visible) rows[i].Bind(offices[i], attributes, visuals, clock.CurrentTime);
+            if (visible) rows[i].Bind(offices[i], attributes, visuals, now);
         }
         listContent.sizeDelta = new Vector2(ContentWidth, Math.Max(0, offices.Count * (RowHeight + RowGap) - RowGap));
         emptyText.gameObject.SetActive(offices.Count == 0);
@@ -91,7 +90,7 @@ public sealed class ManagersOverviewPanel : Component
 
     private void OpenRow(int index)
     {
-        if (index < offices.Count && offices[index] != null && ManagerPanels.instance is { } panels) panels.Open(offices[index]);
+        if (index < offices.Count && offices[index] != null && ManagerPanels.TryGet(out var panels)) panels.Open(offices[index]);
     }
 
     private OverviewRow BuildRow(int index)

@@ -36,7 +36,7 @@ public sealed class PanelNotice : Component
     /// <summary>Whether a rewarded video can show now; says so on the panel when not.</summary>
     public bool AdvertReady()
     {
-        if (AdsManager.instance is { } ads && ads != null && ads.service is { } service && service.IsRewardedVideoAvailable()) return true;
+        if (AdsManager.TryGet(out var ads) && ads.service is { } service && service.IsRewardedVideoAvailable()) return true;
         Show(NoAdvertText);
         return false;
     }

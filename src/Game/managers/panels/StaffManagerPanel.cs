@@ -52,7 +52,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
     public int SelectedTab { get; private set; }
     public bool IsOpen => popUp.IsOpen;
 
-    private static StaffManagerSeating? Seating => StaffManagerSeating.instance is { } s && s != null ? s : null;
+    private static StaffManagerSeating? Seating => StaffManagerSeating.TryGet(out var s) ? s : null;
 
     /// <summary>The kind's pool in the mine on screen; shared with the stations through the seating.</summary>
     public StaffManagerPool? Pool => Seating?.Pool(placeName);
@@ -92,8 +92,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
 
     protected override void Update()
     {
-        if (Office is null || Pool is not { } pool || !(InternetTime.instance is { } clock && clock != null)) return;
-        var now = clock.CurrentTime;
+        if (Office is null || Pool is not { } pool || !TrustedClock.TryGetNow(out var now)) return;
         // Pooled managers have no office to run their clock: the panel ends their cooldowns.
         var managers = pool.Managers;
         for (var i = 0; i < managers.Count; i++)
@@ -167,7 +166,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
 
     public void Refresh()
     {
-        if (Office is not { } office || office == null || Pool is null || ManagerCardText.TrustedNow is not { } now) return;
+        if (Office is not { } office || office == null || Pool is null || !TrustedClock.TryGetNow(out var now)) return;
         offices = ManagerOffices.InMine();
         seatedCard.Bind(office.AssignedStaffManager, now);
         seatedCard.reduce.label.text = ReduceLabel;
@@ -196,7 +195,7 @@ public sealed class StaffManagerPanel : BaseStaffManagerUIController
 
     private void RefreshList()
     {
-        if (Pool is not { } pool || ManagerCardText.TrustedNow is not { } now) return;
+        if (Pool is not { } pool || !TrustedClock.TryGetNow(out var now)) return;
         var filter = SelectedTab < tabNames.Count ? tabNames[SelectedTab] : null;
         var shown = pool.Managers.Where(m => filter is null || m.boostName == filter).ToList();
         while (rows.Count < shown.Count) rows.Add(StaffManagerPanelBuilder.BuildRow(this, rows.Count));

@@ -108,7 +108,7 @@ public sealed class DynamiteController : Component, IShaftDynamite
     public void ForwardTimer()
     {
         if (!IsRunning) return;
-        if (AdsManager.instance is not { } ads || ads == null)
+        if (!AdsManager.TryGet(out var ads))
         {
             Debug.LogWarning("No advert manager is running; the dynamite cannot be skipped.");
             return;
@@ -134,7 +134,7 @@ public sealed class DynamiteController : Component, IShaftDynamite
             return false;
         }
         // Paid before the shaft opens, so a failure of the shaft's creation never gives it away.
-        purse.Set(purse.Amount - cost);
+        if (!purse.TrySpend(cost)) return false;
         Finish();
         AdsManager.instance?.ShowInterstitial();
         return true;
@@ -232,7 +232,7 @@ public sealed class DynamiteController : Component, IShaftDynamite
         OnDynamiteFinished?.Invoke();
     }
 
-    private static ShaftManager? Shafts => ShaftManager.instance is { } m && m != null ? m : null;
+    private static ShaftManager? Shafts => ShaftManager.TryGet(out var m) ? m : null;
 
     private void WatchGold()
     {
@@ -253,7 +253,7 @@ public sealed class DynamiteController : Component, IShaftDynamite
     {
         var cost = model.ShaftDynamiteSettings.DynamiteCost;
         view.SetFinishCost(cost);
-        view.SetFinishInteractable(ResourceManager.instance is { } resources && resources.gold.CanAfford(cost));
+        view.SetFinishInteractable(ResourceManager.TryGet(out var resources) && resources.gold.CanAfford(cost));
     }
 
     /// <summary>Makes the controller and its hidden panel; hand it to the shaft manager as its dynamite controller.</summary>

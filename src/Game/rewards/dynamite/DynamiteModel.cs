@@ -22,9 +22,6 @@ public sealed class DynamiteModel
     public string ShaftWorldName = "";
     public ShaftDynamiteSettings ShaftDynamiteSettings;
 
-    /// <summary>The trusted now.</summary>
-    public static DateTime Now => InternetTime.instance!.CurrentTime;
-
     public int SecondsToBlow => Math.Max(0, ShaftDynamiteSettings.minutesToBlow) * 60;
 
     public string SaveKey => PP_Dynamite + ShaftWorldName;
@@ -43,7 +40,7 @@ public sealed class DynamiteModel
         ShaftDynamiteSettings = settings;
         var factor = ResearchManager.ResearchStatController?.GetDinamiteDurationDecrease() ?? 1f;
         var minutesToAdd = settings.minutesToBlow * (double)factor;
-        var now = Now;
+        var now = TrustedClock.Now;
         EndDateTime = now.AddMinutes(minutesToAdd);
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "SetTimerDateTime - Minutes To Add: {0}", minutesToAdd));
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "SetTimerDateTime - Now: {0}", SaveSystem.DateToText(now)));
@@ -71,7 +68,7 @@ public sealed class DynamiteModel
         ShaftWorldName = shaftWorldName;
         ShaftDynamiteSettings = settings;
         EndDateTime = end;
-        var latest = Now.AddSeconds(SecondsToBlow);
+        var latest = TrustedClock.Now.AddSeconds(SecondsToBlow);
         if (EndDateTime > latest)
         {
             Debug.LogWarning($"The dynamite end time under \"{key}\" ({text}) lies beyond the shaft's whole countdown; it is shortened to {SaveSystem.DateToText(latest)}.");
@@ -85,7 +82,7 @@ public sealed class DynamiteModel
     /// <summary>Whole seconds from the trusted now to the end time, at least 0.</summary>
     public void RecomputeTimer()
     {
-        var left = Math.Floor((EndDateTime - Now).TotalSeconds);
+        var left = Math.Floor((EndDateTime - TrustedClock.Now).TotalSeconds);
         CurrentTimer = left <= 0 ? 0 : (int)Math.Min(left, int.MaxValue);
     }
 

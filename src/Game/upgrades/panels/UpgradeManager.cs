@@ -64,7 +64,7 @@ public abstract class UpgradeManager : Component
     public void UpgradeRequest(BaseUpgrade upgrade)
     {
         Upgrade = upgrade;
-        headerText.text = WorldManager.instance is { } world && world != null
+        headerText.text = WorldManager.TryGet(out var world)
             ? world.CurrentWorldConfig.worldName + " " + Header(upgrade)
             : Header(upgrade);
         SetPanel(true);

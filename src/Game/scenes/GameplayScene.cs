@@ -68,6 +68,7 @@ public static class GameplayScene
         var settings = SettingsPanel.Build(panels.transform);
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
+        RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
         MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);

@@ -35,7 +35,7 @@ public sealed class ResourceCostSO(float value, Sprite? icon, ResourceTypeSO cos
         }
         if (!resource.TrySpend(value)) return;
         rewardSO.CollectReward();
-        RewardPopup.Show(rewardSO.GetPopupData());
+        foreach (var line in rewardSO.GetPopupData()) RewardPopup.Show(line);
     }
 
     public override void UpdateStoreElementDetails(StoreElement storeElement)

@@ -5,18 +5,24 @@ using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Rewards;
 
-/// <summary>One line of the reward pop-up: what was received and how many.</summary>
-
-
-/// <summary>A reward that knows how to grant itself and how to present itself.</summary>
-public abstract class RewardSO
+/// <summary>
+/// A reward that knows how to grant itself and how to present itself. The calendar, the wheel, the ad
+/// board and the store hold lists of rewards and never look inside them.
+/// </summary>
+public abstract class RewardSO(string title, string description, Sprite? icon)
 {
+    public readonly string title = title;
+    public readonly string description = description;
+    public readonly Sprite? icon = icon;
+
     public abstract void CollectReward();
-    public virtual string GetTitle() => "";
-    public virtual string GetDescription() => "";
-    public virtual Sprite? GetIcon() => null;
-    public virtual PopupData GetPopupData() => new(GetTitle(), "1", GetIcon());
-    public virtual void UpdateStoreElementDetails(StoreElement storeElement) => storeElement.SetTitle(GetTitle());
+    public virtual string GetTitle() => title;
+    public virtual string GetDescription() => description;
+    public virtual Sprite? GetIcon() => icon;
+    public virtual List<PopupData> GetPopupData() => [new(GetTitle(), "1", GetIcon())];
+    public virtual void UpdateStoreElementDetails(StoreElement storeElement) => storeElement.SetIcon(GetIcon());
+    public virtual void UpdateStoreElementDetails(AdRewardElement adRewardElement) => adRewardElement.SetIcon(icon);
+    public virtual void UpdateStoreElementDetails(DailyRewardElement dailyRewardElement) => dailyRewardElement.SetIcon(icon);
     public virtual bool CanButtonInteractable() => true;
 
     public string Title => GetTitle();
@@ -25,13 +31,41 @@ public abstract class RewardSO
 }
 
 /// <summary>Adds an amount of one currency.</summary>
-public sealed class ResourceRewardSO(double value, ResourceTypeSO rewardType, string title) : RewardSO
+public sealed class ResourceRewardSO(double value, ResourceTypeSO rewardType, string title, string description = "", Sprite? icon = null)
+    : RewardSO(title, description, icon)
 {
     public double value = value;
     public readonly ResourceTypeSO rewardType = rewardType;
 
+    public double Value => value;
+    public ResourceTypeSO RewardType => rewardType;
+
+    /// <summary>Overwrites the amount; only the store's instant-cash rule does.</summary>
+    public void SetValue(double amount) => value = amount;
+
     public override void CollectReward() => rewardType.Resource.Add(value);
-    public override string GetTitle() => title;
-    public override Sprite? GetIcon() => rewardType.Resource.sprite;
-    public override PopupData GetPopupData() => new(GetTitle(), NumberToLetter.ToString(value, NumberToLetterRounds.Floor), GetIcon());
+    public override Sprite? GetIcon() => icon ?? rewardType.Resource.sprite;
+    public override List<PopupData> GetPopupData() => [new(GetTitle(), CountText, GetIcon())];
+
+    public override void UpdateStoreElementDetails(StoreElement storeElement)
+    {
+        base.UpdateStoreElementDetails(storeElement);
+        storeElement.SetTitle(GetTitle());
+        storeElement.SetDescription(GetDescription());
+        storeElement.SetCount("x" + CountText);
+    }
+
+    public override void UpdateStoreElementDetails(AdRewardElement adRewardElement)
+    {
+        base.UpdateStoreElementDetails(adRewardElement);
+        adRewardElement.SetCount("x" + CountText);
+    }
+
+    public override void UpdateStoreElementDetails(DailyRewardElement dailyRewardElement)
+    {
+        base.UpdateStoreElementDetails(dailyRewardElement);
+        dailyRewardElement.SetCount("x" + CountText);
+    }
+
+    private string CountText => NumberToLetter.ToString(value, NumberToLetterRounds.Floor);
 }

@@ -20,7 +20,7 @@ public sealed class OfflineEarningController : Component
     public AudioSource? audioSource;
     public AudioClip? openPanel;
     public AudioClip? rewardCollectClick;
-    /// <summary>Opens the store; none until the game has a store, and the store button stays hidden.</summary>
+    /// <summary>Opens the store, over the offer; the scene fills it. Without one the store choice is hidden.</summary>
     public Action? storeController;
     /// <summary>The panel's pop-up; its object is active while the offer shows.</summary>
     public PopUp offlineEarningCanvas = null!;

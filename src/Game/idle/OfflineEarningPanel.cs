@@ -11,7 +11,7 @@ public static class OfflineEarningPanel
 {
     public const float Width = 860f;
     public const float Height = 860f;
-    /// <summary>The height without the store row, while the game has no store.</summary>
+    /// <summary>The height without the store row, in a scene that gives the offer no store to open.</summary>
     public const float HeightWithoutStore = 730f;
     public const string Title = "While you were away";
     public const string Caption = "Your miners kept digging. Here is what they earned:";

@@ -26,4 +26,14 @@ public static class ContinentInstantCashes
 
         public IReadOnlyList<DynamicInstantCash> DynamicInstantCashes => continent.dynamicInstantCashes;
     }
+
+    /// <summary>Gives every continent the offers authored for it, once per run: a list that already holds offers is kept.</summary>
+    public static void Fill(MineWorldListSO world, StoreContent store)
+    {
+        for (var c = 0; c < world.continents.Count && c < store.InstantCashes.Count; c++)
+        {
+            var list = world.continents[c].dynamicInstantCashes;
+            if (list.Count == 0) list.AddRange(store.InstantCashes[c]);
+        }
+    }
 }

@@ -13,7 +13,11 @@ public abstract class CostSO(float value, Sprite? icon)
     public float Value => value;
     public Sprite? Icon => icon;
 
+    /// <summary>Takes the price, grants <paramref name="rewardSO"/> and shows it; refused, with a log line, when the price is not covered.</summary>
     public abstract void PayCost(RewardSO rewardSO);
+
+    /// <summary>Whether the price is covered now.</summary>
+    public abstract bool CanAfford();
 
     /// <summary>Writes the price into the element's cost label.</summary>
     public virtual void UpdateStoreElementDetails(StoreElement storeElement) =>
@@ -27,16 +31,16 @@ public sealed class ResourceCostSO(float value, Sprite? icon, ResourceTypeSO cos
 
     public override void PayCost(RewardSO rewardSO)
     {
-        var resource = costResource.Resource;
-        if (resource.Amount < value)
+        if (!costResource.Resource.TrySpend(value))
         {
             Debug.Log("Not enough money");
             return;
         }
-        if (!resource.TrySpend(value)) return;
         rewardSO.CollectReward();
-        foreach (var line in rewardSO.GetPopupData()) RewardPopup.Show(line);
+        _ = RewardPopup.Show(rewardSO);
     }
+
+    public override bool CanAfford() => costResource.Resource.CanAfford(value);
 
     public override void UpdateStoreElementDetails(StoreElement storeElement)
     {

@@ -1,4 +1,5 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 
 namespace Deepshaft.Game.Rewards;
 
@@ -11,6 +12,11 @@ public sealed class StoreElement : Component
     public Text? countText;
     public Text? costText;
     public Button? purchaseButton;
+    /// <summary>The purchase button's face: <see cref="usableColor"/> while it can be pressed, grey while not.</summary>
+    public Image? purchaseImage;
+    public Color usableColor = Palette.Amber;
+    /// <summary>The padlock on the purchase button, shown while the price is not covered.</summary>
+    public GameObject? lockMark;
 
     public void SetIcon(Sprite? icon)
     {
@@ -49,5 +55,11 @@ public sealed class StoreElement : Component
     public void SetPurchaseInteractable(bool interactable)
     {
         if (purchaseButton is not null) purchaseButton.interactable = interactable;
+        if (purchaseImage is not null) purchaseImage.color = interactable ? usableColor : Palette.Disabled;
+    }
+
+    public void SetLocked(bool locked)
+    {
+        if (lockMark is not null) lockMark.SetActive(locked);
     }
 }

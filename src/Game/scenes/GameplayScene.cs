@@ -8,6 +8,7 @@ using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers.Panels;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
@@ -69,12 +70,18 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
         RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        var store = StorePanel.Build(Ui.Canvas("StoreCanvas", StorePanel.CanvasOrder).transform);
+        StorePanel.AddInstantCash(store, store.AddSection(StoreSection.InstantCash, "Instant cash"), content.WorldList, content.Store);
+
+        StorePanel.AddRewardEntry(store.AddSection(StoreSection.LifetimeBoost, "Lifetime boost"), "LifetimeBoost", content.Store.LifetimeBoost);
+        StorePanel.AddRewardEntry(store.AddSection(StoreSection.NoAds, "No adverts"), "NoAds", content.Store.NoAds);
+        Hud.AddSideButton(hud, Hud.Side.Left, 0, StoreController.Title, StoreArt.StoreIcon(), store.OpenStore);
         MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
         idleEarning.gameObject.AddComponent<IdleMoneyCollector>();
         var offer = Ui.Canvas("OfflineEarningCanvas", 55);
-        OfflineEarningPanel.Build(offer.transform, offlineSettings);
+        OfflineEarningPanel.Build(offer.transform, offlineSettings).storeController = store.OpenStore;
         var upgradeSetter = new GameObject("UpgradeSetterController").AddComponent<UpgradeSetterController>();
         if (GameContext.Current.BuildMine) MineStations.Build(content, mine.transform, panels.transform, upgradeSetter);
         new GameObject("WorldManager").AddComponent<WorldManager>(w =>

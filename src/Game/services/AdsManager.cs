@@ -83,8 +83,11 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
         Service.ShowRewardedVideo();
     }
 
-    /// <summary>Loads the banner at the bottom of the screen.</summary>
-    public void ShowBanner() => Service.LoadBanner();
+    /// <summary>Loads the banner at the bottom of the screen, unless the player is ad-free.</summary>
+    public void ShowBanner()
+    {
+        if (!IsAdFree) Service.LoadBanner();
+    }
 
     public void HideBanner() => Service.HideBanner();
 

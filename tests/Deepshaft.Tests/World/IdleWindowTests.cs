@@ -53,18 +53,19 @@ public sealed class IdleWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_offline_offer_shows_the_amount_a_green_collect_and_double_and_an_amber_triple()
+    public void The_offline_offer_shows_the_amount_a_green_collect_and_double_an_amber_triple_and_the_store()
     {
         using var image = Run("offline-panel.png", openMap: false);
         // The panel is centred; its content starts 40 in and 150 down from its top-left corner.
         var left = 540f - OfflineEarningPanel.Width / 2 + 40;
-        var top = 960f - OfflineEarningPanel.HeightWithoutStore / 2 + 150;
+        var top = 960f - OfflineEarningPanel.Height / 2 + 150;
         Pixel At(float x, float y) => image.AtCanvas(left + x, top + y);
         Assert.True(Distance(At(-20, 500), Palette.Paper) <= 12, "the panel's paper");
         Assert.True(Distance(At(30, OfflineEarningPanel.CollectRect.y + 20), Palette.Primary) <= 20, "the green collect button");
         Assert.True(Distance(At(OfflineEarningPanel.DoubleRect.x + 20, OfflineEarningPanel.DoubleRect.y + 110), Palette.Primary) <= 20, "the green advert button");
         Assert.True(Distance(At(OfflineEarningPanel.TripleRect.xMax - 30, OfflineEarningPanel.TripleRect.y + 30), Palette.Amber) <= 20, "the amber gold button");
         Assert.True(Ink(image, left + 270, top + 100, 480, 100) > 20, "the amount is written in the box");
+        Assert.True(Distance(At(30, OfflineEarningPanel.StoreRect.y + 20), Palette.OperatorBlue) <= 20, "the blue store choice");
     }
 
     [Fact]

@@ -8,6 +8,8 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.UI;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.World;
 using static Deepshaft.Tests.World.IdleScene;
 
@@ -109,21 +111,44 @@ public sealed class OfflineEarningTests
     }
 
     [Fact]
-    public void The_store_choice_is_hidden_without_a_store_and_otherwise_leaves_the_offer_open()
+    public void The_store_choice_opens_the_store_over_the_offer_and_the_offer_stays_until_a_choice()
     {
         using var s = WithWaiting();
         s.Host.Step(0.6);
-        Assert.False(Offer.BTN_GoToStore.gameObject.activeSelf);
-
-        var opened = 0;
-        Offer.storeController = () => opened++;
-        Offer.SetGoToStoreButton();
         Assert.True(Offer.BTN_GoToStore.gameObject.activeSelf);
+        Assert.Equal(OfflineEarningPanel.Height, Offer.panelBody!.sizeDelta.Y);
+
         s.Tap(Offer.BTN_GoToStore);
-        Assert.Equal(1, opened);
+        s.Host.Step(0.7);
+        var store = StoreController.instance!;
+        Assert.True(store.IsOpen);
         Assert.True(Offer.IsShowing);
         Assert.Equal(1000, Offer.earnings);
+        // The store lies over the offer: a buy button above the offer's panel takes the tap.
+        ResourceManager.instance!.gold.Set(10);
+        var buy = store.instantCashEntries[0].element.purchaseButton!;
+        Assert.True(((RectTransform)Offer.offlineEarningCanvas.panel).GetWorldRect().Contains(buy.rectTransform.GetWorldCenter()));
+        s.Tap(buy);
+        Assert.Equal(0, ResourceManager.instance.gold.Amount);
+        RewardPopupController.instance!.BTN_Claim.onClick.Invoke();
         Assert.Equal(1000, s.Value(0, 0));
+
+        store.storePanel.DisappearAnimation();
+        s.Host.Step(0.7);
+        s.Tap(Offer.BTN_Collect);
+        Assert.Equal(100 + 1000, Continents[0].Currency.Amount);
+        Assert.False(Offer.IsShowing);
+    }
+
+    [Fact]
+    public void The_store_choice_is_hidden_when_the_scene_gives_the_offer_no_store()
+    {
+        using var s = WithWaiting();
+        s.Host.Step(0.6);
+        Offer.storeController = null;
+        Offer.SetGoToStoreButton();
+        Assert.False(Offer.BTN_GoToStore.gameObject.activeSelf);
+        Assert.Equal(OfflineEarningPanel.HeightWithoutStore, Offer.panelBody!.sizeDelta.Y);
     }
 
     [Fact]

@@ -69,7 +69,10 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
         RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
-        MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
+        var multipliers = MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
+        ActiveBoostPanel.Build(panels.transform, multipliers.ActiveBoostController);
+        ActiveBoostPanel.AttachEnableButton(Hud.AddSideButton(hud, Hud.Side.Right, 2, ActiveBoostPanel.Title, BoostArt.BoostsButton(), () => { }));
+        EarningBoostPanel.Build(panels.transform, content.EarningBoost, Hud.AddSideButton(hud, Hud.Side.Right, 3, "x2", BoostArt.EarningBoost(), () => { }));
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
         idleEarning.gameObject.AddComponent<IdleMoneyCollector>();
@@ -89,7 +92,7 @@ public static class GameplayScene
             w.afterMinesLoad = () =>
             {
                 idleEarning.InstantiateIdleCashes();
-                if (MultiplierSystem.TryGet(out var multipliers)) multipliers.Initialize();
+                if (MultiplierSystem.TryGet(out var system)) system.Initialize();
                 foreach (var currencyHud in EngineObject.FindObjectsOfType<CurrencyHudController>(includeInactive: true)) currencyHud.Initialize();
             };
         });

@@ -52,6 +52,13 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
     public FormatableText boostPanelBoostCoefText = null!;
     public FormatableText adFillButtonText = null!;
 
+    private long shownSeconds = -1;
+    private float shownValue = float.NaN;
+    private int shownCap = -1;
+    private int shownTimeToAdd = -1;
+    private int shownGoldTimeToAdd = -1;
+    private int shownCost = -1;
+
     private MultiplierSystem? System => multiplierSystem != null ? multiplierSystem : MultiplierSystem.TryGet(out var m) ? multiplierSystem = m : null;
     private static Resource? Gold => ResourceManager.TryGet(out var r) ? r.gold : null;
 
@@ -184,17 +191,33 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
         var left = RemainingBoostDuration;
         var cap = settings.MaxTime;
         earningBoostTimerImage.fillAmount = cap > 0 ? (float)(left.TotalSeconds / (cap * 60.0)) : 0f;
-        var readable = left.ToReadableString();
-        doubleEarningTimerText.text = readable;
-        if (maxTimeText is not null) maxTimeText.text = "Up to " + TimeSpan.FromMinutes(cap).ToReadableTitleString();
 
-        var value = settings.BoostValue.ToString("0.##", CultureInfo.InvariantCulture);
-        boostButtonText.FillText([value]);
-        if (left > TimeSpan.Zero) boostButtonText.tmp_text.text += "\n" + readable;
-        boostPanelBoostCoefText.FillText([value]);
-        goldFillCostButtonText.FillText([NumberToLetter.FormatPrice(settings.GoldCost)]);
-        goldFillButtonText.FillText([settings.GoldTimeToAdd.ToString(CultureInfo.InvariantCulture)]);
-        adFillButtonText.FillText([settings.TimeToAdd.ToString(CultureInfo.InvariantCulture)]);
+        // Texts are made only when what they show changes: this runs every second of play.
+        var seconds = (long)left.TotalSeconds;
+        var value = settings.BoostValue;
+        if (seconds != shownSeconds || value != shownValue)
+        {
+            var readable = left.ToReadableString();
+            doubleEarningTimerText.text = readable;
+            var valueText = value.ToString("0.##", CultureInfo.InvariantCulture);
+            boostButtonText.FillText([valueText]);
+            if (left > TimeSpan.Zero) boostButtonText.tmp_text.text += "\n" + readable;
+            if (value != shownValue) boostPanelBoostCoefText.FillText([valueText]);
+            shownSeconds = seconds;
+            shownValue = value;
+        }
+        if (cap != shownCap)
+        {
+            if (maxTimeText is not null) maxTimeText.text = "Up to " + TimeSpan.FromMinutes(cap).ToReadableTitleString();
+            shownCap = cap;
+        }
+        var (timeToAdd, goldTimeToAdd) = (settings.TimeToAdd, settings.GoldTimeToAdd);
+        if (timeToAdd != shownTimeToAdd || goldTimeToAdd != shownGoldTimeToAdd)
+        {
+            goldFillButtonText.FillText([goldTimeToAdd.ToString(CultureInfo.InvariantCulture)]);
+            adFillButtonText.FillText([timeToAdd.ToString(CultureInfo.InvariantCulture)]);
+            (shownTimeToAdd, shownGoldTimeToAdd) = (timeToAdd, goldTimeToAdd);
+        }
         UpdateFillButton();
         MultiplierSystem.RaiseMultiplierChanged();
     }
@@ -206,9 +229,11 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
         BTN_FillTime.interactable = usable;
         if (fillTimeImage is not null) fillTimeImage.color = usable ? Palette.Amber : Palette.Disabled;
         fillTimeLock?.SetActive(!usable);
-        goldFillCostButtonText.FillText([NumberToLetter.FormatPrice(settings.GoldCost)]);
-        if (!ReferenceEquals(TXT_AddTimeCost, goldFillCostButtonText.tmp_text))
-            TXT_AddTimeCost.text = NumberToLetter.FormatPrice(settings.GoldCost);
+        if (settings.GoldCost == shownCost) return;
+        shownCost = settings.GoldCost;
+        var price = NumberToLetter.FormatPrice(shownCost);
+        goldFillCostButtonText.FillText([price]);
+        if (!ReferenceEquals(TXT_AddTimeCost, goldFillCostButtonText.tmp_text)) TXT_AddTimeCost.text = price;
     }
 
     private void OnResourceSet(Resource resource)

@@ -146,7 +146,9 @@ public static class ActiveBoostPanel
         var detail = Ui.OneLine(Ui.Label(row.transform, "Detail", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft), 24f);
         Ui.Place(detail.rectTransform, 156, 74, 400, 50);
         var count = Ui.Label(row.transform, "Count", "", Ui.TextTitle, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
-        Ui.Place(count.rectTransform, 560, 30, 120, 80);
+        Ui.Place(count.rectTransform, 560, 16, 120, 64);
+        var owned = Ui.Label(row.transform, "Owned", "owned", Ui.TextSmall, Palette.InkSoft);
+        Ui.Place(owned.rectTransform, 560, 80, 120, 40);
 
         var use = Ui.Button(row.transform, "Use", "Use", () => { }, Palette.Primary, Ui.TextBody);
         Ui.Place(use.rectTransform, 700, 20, 200, 100);

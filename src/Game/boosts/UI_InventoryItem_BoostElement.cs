@@ -24,7 +24,8 @@ public sealed class UI_InventoryItem_BoostElement : Component
         useButton.onClick.AddListener(ActiveBoostSO.Use);
     }
 
-    public void SetCount(int count) => remainingCountText.text = "x" + count.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shows how many are owned; the row's caption under it says "owned".</summary>
+    public void SetCount(int count) => remainingCountText.text = count.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>While any boost runs the row shows its "active" mark instead of its use control.</summary>
     public void SetIsActive(bool isActive)

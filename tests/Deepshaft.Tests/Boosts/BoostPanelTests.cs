@@ -24,7 +24,7 @@ public sealed class BoostPanelTests
         Controller.EnablePanel();
         host.Step(0.6);
         Assert.Equal([kept, used], Controller.InventoryBoostElements.Select(r => r.ActiveBoostSO));
-        Assert.Equal("x2", Row(kept).remainingCountText.text);
+        Assert.Equal("2", Row(kept).remainingCountText.text);
         Assert.Equal("1h", Row(used).baseBoostElement.titleText.text);
 
         var usedRow = Row(used);
@@ -90,7 +90,7 @@ public sealed class BoostPanelTests
         var reward = new ActiveBoostRewardSO(Kinds[3]);
         Assert.Equal((Kinds[3].title, Kinds[3].icon), (reward.GetTitle(), reward.GetIcon()));
         reward.CollectReward();
-        Assert.Equal("x1", Row(Kinds[3]).remainingCountText.text);
+        Assert.Equal("1", Row(Kinds[3]).remainingCountText.text);
         Assert.False(Controller.emptyInventoryNote!.activeSelf);
         var line = Assert.Single(reward.GetPopupData());
         Assert.Equal((Kinds[3].title, "1", Kinds[3].icon), (line.Title, line.ItemCount, line.Icon));

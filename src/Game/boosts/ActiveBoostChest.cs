@@ -102,7 +102,7 @@ public sealed class ActiveBoostChest : Component
         if (buyButton is null) return;
         var usable = CanBuy;
         buyButton.interactable = usable;
-        buyImage.color = usable ? Palette.Primary : Palette.Disabled;
+        buyImage.color = usable ? Palette.Amber : Palette.Disabled;
         buyLock.SetActive(!usable && !buying);
     }
 
@@ -128,12 +128,12 @@ public sealed class ActiveBoostChest : Component
         description.wordWrap = true;
         Ui.Place(description.rectTransform, 240, 84, 400, 156);
 
-        var buyImage = Ui.Panel(root.transform, "Buy", Palette.Primary, 24f, raycast: true);
+        var buyImage = Ui.Panel(root.transform, "Buy", Palette.Amber, 24f, raycast: true);
         Ui.Place(buyImage.rectTransform, 660, 60, 240, 140);
         var buy = buyImage.gameObject.AddComponent<Button>(b => b.targetGraphic = buyImage);
-        var caption = Ui.Label(buyImage.transform, "Label", "Buy", Ui.TextSmall, Color.white, bold: true);
+        var caption = Ui.Label(buyImage.transform, "Label", "Buy", Ui.TextSmall, Color.white, bold: true, outline: true);
         Ui.Place(caption.rectTransform, 0, 14, 240, 40);
-        var cost = Ui.OneLine(Ui.Label(buyImage.transform, "Cost", "", Ui.TextBody, Color.white, bold: true), Ui.TextSmall);
+        var cost = Ui.OneLine(Ui.Label(buyImage.transform, "Cost", "", Ui.TextBody, Color.white, bold: true, outline: true), Ui.TextSmall);
         Ui.Place(cost.rectTransform, 10, 62, 220, 60);
         var buyLock = Ui.Icon(buyImage.transform, "Lock", MarkArt.Lock());
         Ui.Place(buyLock.rectTransform, 10, 10, 44, 44);

@@ -52,6 +52,7 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
     public FormatableText boostPanelBoostCoefText = null!;
     public FormatableText adFillButtonText = null!;
 
+    private Resource? gold;
     private long shownSeconds = -1;
     private float shownValue = float.NaN;
     private int shownCap = -1;
@@ -81,13 +82,15 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
 
     protected override void OnEnable()
     {
-        Resource.OnAnyResourceSet += OnResourceSet;
+        gold = Gold;
+        if (gold is not null) gold.OnSet += OnGoldSet;
         ResearchSO.OnResearchLevelUp += UpdateUI;
     }
 
     protected override void OnDisable()
     {
-        Resource.OnAnyResourceSet -= OnResourceSet;
+        if (gold is not null) gold.OnSet -= OnGoldSet;
+        gold = null;
         ResearchSO.OnResearchLevelUp -= UpdateUI;
     }
 
@@ -164,7 +167,7 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
     /// <summary>Pays the gold price for the gold grant; does nothing while the gold is short.</summary>
     public void FillTimeByGold()
     {
-        if (Gold is not { } gold || !gold.TrySpend(settings.GoldCost))
+        if (Gold is not { } g || !g.TrySpend(settings.GoldCost))
         {
             Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Not enough gold for the earning boost: it costs {settings.GoldCost}."));
             return;
@@ -225,7 +228,7 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
     /// <summary>The gold grant is usable only while the gold covers its price; its price text shows the price.</summary>
     public void UpdateFillButton()
     {
-        var usable = Gold is { } gold && gold.CanAfford(settings.GoldCost);
+        var usable = Gold is { } g && g.CanAfford(settings.GoldCost);
         BTN_FillTime.interactable = usable;
         if (fillTimeImage is not null) fillTimeImage.color = usable ? Palette.Amber : Palette.Disabled;
         fillTimeLock?.SetActive(!usable);
@@ -236,10 +239,7 @@ public sealed class EarningBoostController : Singleton<EarningBoostController>
         if (!ReferenceEquals(TXT_AddTimeCost, goldFillCostButtonText.tmp_text)) TXT_AddTimeCost.text = price;
     }
 
-    private void OnResourceSet(Resource resource)
-    {
-        if (Gold is { } gold && ReferenceEquals(resource, gold)) UpdateFillButton();
-    }
+    private void OnGoldSet(Resource _) => UpdateFillButton();
 
     private IEnumerator RefreshEverySecond()
     {

@@ -37,4 +37,6 @@ public static class Palette
     public static readonly Color GoldDark = Color.FromHex("#C98A0B");
     public static readonly Color ResearchYellow = Color.FromHex("#F7D046");
     public static readonly Color ResearchPurple = Color.FromHex("#9B6BDF");
+    /// <summary>The boosts' header colour.</summary>
+    public static readonly Color Boost = Color.FromHex("#E8743B");
 }

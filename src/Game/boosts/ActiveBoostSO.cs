@@ -1,4 +1,5 @@
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.UI;
 
@@ -21,6 +22,10 @@ public sealed class ActiveBoostSO(string title, int duration, float boost)
     public string Title => title;
     public int Duration => duration;
     public float Boost => boost;
+
+    /// <summary>The kind's badge, painted in code: its whole multiplier on a coloured disc, ringed by its duration.</summary>
+    public Sprite icon => BoostArt.ActiveBoostIcon((int)MathF.Truncate(boost), duration);
+    public Sprite Icon => icon;
 
     /// <summary>Raised when an inventory count changes or a boost is used.</summary>
     public static event Action? OnItemCountChanged
@@ -81,7 +86,8 @@ public sealed class ActiveBoostSO(string title, int duration, float boost)
         if (Controller is { } c && ItemCount() > 0) c.ActiveBoostInventory[this] = ItemCount() - 1;
     }
 
-    public PopupData GetPopupData() => new(title, "1", null);
+    /// <summary>One line of the reward popup: the title, "1" and the icon.</summary>
+    public PopupData GetPopupData() => new(title, "1", icon);
 
     public override string ToString() => title;
 }

@@ -2,10 +2,13 @@ using Deepshaft.Game.Foundation.Content;
 
 namespace Deepshaft.Game.Boosts;
 
-/// <summary>Reads and checks the boost kinds and boost chests of boosts.json.</summary>
+/// <summary>What boosts.json holds: the boost kinds, the store's boost chests and the earning boost's numbers.</summary>
+internal sealed record BoostContent(ActiveBoostDatabase Database, IReadOnlyList<ActiveBoostChestSO> Chests, EarningBoostSettings EarningBoost);
+
+/// <summary>Reads and checks the boost kinds, boost chests and earning boost of boosts.json.</summary>
 internal static class BoostContentReader
 {
-    public static (ActiveBoostDatabase database, IReadOnlyList<ActiveBoostChestSO> chests) Read(ContentNode root)
+    public static BoostContent Read(ContentNode root)
     {
         var boosts = new List<ActiveBoostSO>();
         foreach (var n in root.Array("activeBoosts", labelField: "title"))
@@ -16,8 +19,10 @@ internal static class BoostContentReader
             boosts.Add(new ActiveBoostSO(title, n.Int("duration", 1, 7 * 24 * 60), (float)n.Double("boost", 1, 1000)));
         }
 
+        var chestNodes = root.Array("boostChests", labelField: "title");
+        var costs = chestNodes.Select(n => n.Double("goldCost", 0, 1e9)).ToList();
         var chests = new List<ActiveBoostChestSO>();
-        foreach (var n in root.Array("boostChests", labelField: "title"))
+        foreach (var n in chestNodes)
         {
             var elements = new List<ActiveBoostChestElement>();
             foreach (var e in n.Array("elements", labelField: "boost"))
@@ -28,8 +33,25 @@ internal static class BoostContentReader
                 if (weight <= 0) throw e.Fail("weight", "must be above 0");
                 elements.Add(new ActiveBoostChestElement(boost, (float)weight));
             }
-            chests.Add(new ActiveBoostChestSO(n.String("title"), n.String("description", allowEmpty: true), (float)n.Double("goldCost", 0, 1e9), elements));
+            var cost = n.Double("goldCost", 0, 1e9);
+            // The picture's tier is the price's rank: the dearer chests look richer.
+            var tier = costs.Distinct().Count(c => c < cost);
+            chests.Add(new ActiveBoostChestSO(n.String("title"), n.String("description", allowEmpty: true), (float)cost, elements, tier));
         }
-        return (new ActiveBoostDatabase(boosts), chests);
+        return new BoostContent(new ActiveBoostDatabase(boosts), chests, ReadEarningBoost(root.Object("earningBoost")));
+    }
+
+    private static EarningBoostSettings ReadEarningBoost(ContentNode n)
+    {
+        var settings = new EarningBoostSettings
+        {
+            maxTime = n.Int("maxTime", 1, 7 * 24 * 60),
+            timeToAdd = n.Int("timeToAdd", 1, 24 * 60),
+            goldCost = n.Int("goldCost", 0, 1_000_000),
+            boostValue = (float)n.Double("boostValue", 1, 100),
+            goldTimeToAddCoef = n.Int("goldTimeToAddCoef", 1, 100),
+        };
+        if (settings.timeToAdd > settings.maxTime) throw n.Fail("timeToAdd", "must not exceed maxTime");
+        return settings;
     }
 }

@@ -40,6 +40,8 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
     public ActiveBoostController activeBoostController = null!;
     /// <summary>The boost chests offered in the store, in display order.</summary>
     public List<ActiveBoostChestSO> activeBoostChestSOs = new();
+    /// <summary>The store's boost-chest entries of the scene, in order; collected at <see cref="Initialize"/>.</summary>
+    public ActiveBoostChest[] activeBoostChests = [];
 
     private SaveData saveData = new();
     private bool isLifetimeBoostActive;
@@ -84,14 +86,32 @@ public sealed class MultiplierSystem : Singleton<MultiplierSystem>
         });
     }
 
-    /// <summary>Loads the boost state and starts the expiry routine; run once per scene load by the world.</summary>
+    /// <summary>
+    /// Loads the boost state, builds the boost panel from it, binds the store's boost-chest entries to
+    /// their chests and starts the expiry routine; run once per scene load by the world.
+    /// </summary>
     public void Initialize()
     {
         if (initialized) return;
         initialized = true;
         EnsureLoaded();
+        activeBoostController.Initialize();
+        InitializeChests();
         StartCoroutine(activeBoostController.CheckActiveBoost());
         RaiseMultiplierChanged();
+    }
+
+    /// <summary>
+    /// Collects every boost-chest entry of the scene, inactive ones too, in the order of their places
+    /// among their siblings, and binds entry i to chest i of <see cref="activeBoostChestSOs"/>; surplus
+    /// entries or chests are left alone.
+    /// </summary>
+    public void InitializeChests()
+    {
+        activeBoostChests = FindObjectsOfType<ActiveBoostChest>(includeInactive: true)
+            .OrderBy(c => c.transform.GetSiblingIndex()).ToArray();
+        var count = Math.Min(activeBoostChests.Length, activeBoostChestSOs.Count);
+        for (var i = 0; i < count; i++) activeBoostChests[i].Initialize(activeBoostChestSOs[i]);
     }
 
     /// <summary>The global money multiplier: lifetime × (continent boost × research) × active boosts, in single precision.</summary>

@@ -47,6 +47,8 @@ public sealed class GameContent
     public ActiveBoostDatabase ActiveBoosts { get; private init; } = null!;
     /// <summary>The boost chests of the store, in display order.</summary>
     public IReadOnlyList<ActiveBoostChestSO> BoostChests { get; private init; } = [];
+    /// <summary>The earning boost's cap, grants, gold price and shown value (from boosts.json).</summary>
+    public EarningBoostSettings EarningBoost { get; private init; } = null!;
     /// <summary>The level tables of every shaft, elevator and warehouse, by mine index.</summary>
     public UpgradeContent Upgrades { get; private init; } = null!;
     /// <summary>The dynamite countdown of every shaft, by mine position and then shaft index.</summary>
@@ -76,7 +78,7 @@ public sealed class GameContent
         var shafts = ShaftTables.Read(shaftsRoot);
         var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts);
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
-        var (boosts, boostChests) = BoostContentReader.Read(Root(readFile, BoostsFile));
+        var boosts = BoostContentReader.Read(Root(readFile, BoostsFile));
         return new GameContent
         {
             ShaftTableLengths = shafts,
@@ -84,8 +86,9 @@ public sealed class GameContent
             Rarities = rarities,
             Research = ResearchContentReader.Read(Root(readFile, ResearchFile), world),
             MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
-            ActiveBoosts = boosts,
-            BoostChests = boostChests,
+            ActiveBoosts = boosts.Database,
+            BoostChests = boosts.Chests,
+            EarningBoost = boosts.EarningBoost,
             Upgrades = UpgradeContentReader.Read(Root(readFile, UpgradesFile), shafts),
             ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),

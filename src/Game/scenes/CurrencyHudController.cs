@@ -29,6 +29,7 @@ public sealed class CurrencyHudController : Component
     private Resource? gold;
     private readonly AmountCountUp currencyCount = new();
     private readonly AmountCountUp goldCount = new();
+    private float shownMultiplier = float.NaN;
 
     /// <summary>Takes the current continent's currency; called by the world once the currencies exist.</summary>
     public void Initialize()
@@ -98,6 +99,9 @@ public sealed class CurrencyHudController : Component
     {
         if (multiplierBadge is null || multiplierText is null) return;
         var multiplier = MultiplierSystem.TryGet(out var m) && m.IsInitialized ? m.GetCurrentMultiplier() : 1f;
+        // Announced every second by the earning boost: an unchanged factor makes no new text.
+        if (multiplier == shownMultiplier) return;
+        shownMultiplier = multiplier;
         multiplierBadge.SetActive(multiplier > 1f);
         multiplierText.text = "x" + multiplier.ToString("0.##", CultureInfo.InvariantCulture);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Cards;
+using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.UI;
@@ -27,6 +28,10 @@ public static class DebugPanel
         {
             var manager = MinerCardManager.instance!;
             foreach (var card in manager.MinerCards) manager.AddCardCopies(card, 3);
+        }),
+        new("+1 boost of every kind", () =>
+        {
+            foreach (var kind in GameContent.Current.ActiveBoosts.ActiveBoosts) kind.IncreaseItemCount();
         }),
         new("A manager at every empty station", () => StaffManagerSeating.instance?.SeatFreeManagers()),
         new("Currency x10 (+1K)", () =>

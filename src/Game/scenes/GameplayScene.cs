@@ -72,11 +72,17 @@ public static class GameplayScene
         RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
         var store = StorePanel.Build(Ui.Canvas("StoreCanvas", StorePanel.CanvasOrder).transform);
         StorePanel.AddInstantCash(store, store.AddSection(StoreSection.InstantCash, "Instant cash"), content.WorldList, content.Store);
-
+        var chestEntries = store.AddSection(StoreSection.BoostChests, "Boost chests");
+        foreach (var _ in content.BoostChests) ActiveBoostChest.Create(chestEntries);
         StorePanel.AddRewardEntry(store.AddSection(StoreSection.LifetimeBoost, "Lifetime boost"), "LifetimeBoost", content.Store.LifetimeBoost);
         StorePanel.AddRewardEntry(store.AddSection(StoreSection.NoAds, "No adverts"), "NoAds", content.Store.NoAds);
         Hud.AddSideButton(hud, Hud.Side.Left, 0, StoreController.Title, StoreArt.StoreIcon(), store.OpenStore);
-        MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
+        var multipliers = MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
+        multipliers.ActiveBoostController.openStoreAtChests = () => store.OpenStore(StoreSection.BoostChests);
+        multipliers.ActiveBoostController.openStoreAtTop = store.OpenStore;
+        ActiveBoostPanel.Build(panels.transform, multipliers.ActiveBoostController);
+        ActiveBoostPanel.AttachEnableButton(Hud.AddSideButton(hud, Hud.Side.Right, 2, ActiveBoostPanel.Title, BoostArt.BoostsButton(), () => { }));
+        EarningBoostPanel.Build(panels.transform, content.EarningBoost, Hud.AddSideButton(hud, Hud.Side.Right, 3, "x2", BoostArt.EarningBoost(), () => { }));
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
         idleEarning.gameObject.AddComponent<IdleMoneyCollector>();
@@ -96,7 +102,7 @@ public static class GameplayScene
             w.afterMinesLoad = () =>
             {
                 idleEarning.InstantiateIdleCashes();
-                if (MultiplierSystem.TryGet(out var multipliers)) multipliers.Initialize();
+                if (MultiplierSystem.TryGet(out var system)) system.Initialize();
                 foreach (var currencyHud in EngineObject.FindObjectsOfType<CurrencyHudController>(includeInactive: true)) currencyHud.Initialize();
             };
         });

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Deepshaft.Engine;
+using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
@@ -27,6 +29,11 @@ public sealed class WorldMapContinent : Component
     /// <summary>Pays the continent's idle earnings after a rewarded advert.</summary>
     public Button collectButton = null!;
     public Text collectText = null!;
+    /// <summary>The continent's earning boost: its time left, or that it is off.</summary>
+    public Text? boostStateText;
+    /// <summary>Adds a video's worth of earning-boost time to this continent after a rewarded advert.</summary>
+    public Button? boostButton;
+    public Text? boostText;
 
     public static IReadOnlyList<WorldMapContinent> AllContinents => HostStatic<Slots>.Value.all;
 
@@ -54,6 +61,7 @@ public sealed class WorldMapContinent : Component
             if (WorldManager.CanUnlockContinent(continent)) WorldManager.UnlockContinent(continent);
         });
         collectButton.onClick.AddListener(CollectIdleEarnings);
+        boostButton?.onClick.AddListener(BoostByVideo);
     }
 
     protected override void OnEnable()
@@ -61,6 +69,7 @@ public sealed class WorldMapContinent : Component
         ResourceActions.OnMoneySet += Refresh;
         Refresh();
         RefreshIdle();
+        RefreshBoost();
     }
 
     protected override void OnDisable() => ResourceActions.OnMoneySet -= Refresh;
@@ -73,6 +82,45 @@ public sealed class WorldMapContinent : Component
         if (idle == null || !continent.isUnlocked || !(idle.GetContinentTotalIdleEarningSum(continent) > 0)) return;
         if (AdsManager.TryGet(out var ads)) ads.ShowRewarded(() => idle.CollectAllContinentEarning(continent, 1));
         else Debug.LogWarning("No advert manager is running; the idle earnings cannot be collected.");
+    }
+
+    /// <summary>Shows a rewarded advert; once it has paid, the continent's earning boost gets a video's worth of time.</summary>
+    private void BoostByVideo()
+    {
+        if (!continent.isUnlocked || !EarningBoostController.TryGet(out _)) return;
+        if (!AdsManager.TryGet(out var ads))
+        {
+            Debug.LogWarning("No advert manager is running; the earning boost cannot be granted by video.");
+            return;
+        }
+        ads.ShowRewarded(() =>
+        {
+            if (!EarningBoostController.TryGet(out var earning)) return;
+            earning.BoostContinent(continent);
+            if (this != null) RefreshBoost();
+        });
+    }
+
+    /// <summary>Redraws the earning-boost strip; the map calls it once a second while it is open.</summary>
+    public void RefreshBoost()
+    {
+        if (boostStateText is null || boostButton is null) return;
+        var earning = EarningBoostController.TryGet(out var e) ? e : null;
+        boostButton.gameObject.SetActive(continent.isUnlocked && earning is not null);
+        if (!continent.isUnlocked)
+        {
+            boostStateText.text = "Opens with the continent";
+            return;
+        }
+        if (earning is null)
+        {
+            boostStateText.text = "";
+            return;
+        }
+        var value = earning.settings.BoostValue.ToString("0.##", CultureInfo.InvariantCulture);
+        var left = earning.GetContinentRemainingBoostDuration(continent);
+        boostStateText.text = left > TimeSpan.Zero ? $"x{value} income · {left.ToReadableString()} left" : $"x{value} income boost: off";
+        if (boostText is not null) boostText.text = "+" + earning.settings.TimeToAdd.ToString(CultureInfo.InvariantCulture) + " min";
     }
 
     /// <summary>Redraws the waiting total and the collect control; the map calls it at most once a second while it is open.</summary>

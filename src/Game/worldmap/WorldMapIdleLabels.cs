@@ -6,7 +6,8 @@ namespace Deepshaft.Game.WorldMap;
 
 /// <summary>
 /// Keeps the world map's idle-earning labels current while the map is open: at once when it opens,
-/// then at most once a second of real time after a booking, a claim or a change of rate.
+/// then at most once a second of real time after a booking, a claim or a change of rate; and the
+/// earning-boost strips once a second.
 /// </summary>
 public sealed class WorldMapIdleLabels : Component
 {
@@ -14,6 +15,7 @@ public sealed class WorldMapIdleLabels : Component
 
     private bool dirty;
     private float lastRefresh;
+    private float lastBoostRefresh;
 
     protected override void OnEnable()
     {
@@ -23,6 +25,7 @@ public sealed class WorldMapIdleLabels : Component
         // The rows draw themselves when they are enabled; one more pass in the first frame catches any enabled after this.
         dirty = true;
         lastRefresh = float.NegativeInfinity;
+        lastBoostRefresh = float.NegativeInfinity;
     }
 
     protected override void OnDisable()
@@ -37,6 +40,13 @@ public sealed class WorldMapIdleLabels : Component
     protected override void Update()
     {
         if (dirty && Time.realtimeSinceStartup - lastRefresh >= RefreshSeconds) RefreshNow();
+        // The earning-boost clocks run down whether or not anything was booked.
+        if (Time.realtimeSinceStartup - lastBoostRefresh >= RefreshSeconds)
+        {
+            lastBoostRefresh = Time.realtimeSinceStartup;
+            foreach (var continent in WorldMapContinent.AllContinents)
+                if (continent != null) continent.RefreshBoost();
+        }
     }
 
     /// <summary>Redraws every continent's total and every mine's rate and waiting earnings.</summary>

@@ -14,7 +14,10 @@ public static class WorldMapPanel
 {
     private const float Width = 980f;
     private const float ContentWidth = 900f;
-    private const float ContinentHeader = 200f;
+    /// <summary>A continent section's top part above its mines: name, currency, state, idle total and collect, then the earning-boost strip.</summary>
+    public const float ContinentHeader = 290f;
+    /// <summary>Where the earning-boost strip stands in a continent section, under the name and the collect control.</summary>
+    public static readonly Rect BoostStripRect = new(20, 196, ContentWidth - 40, 80);
     private const float MineRow = 190f;
     private const float Gap = 24f;
 
@@ -66,6 +69,18 @@ public static class WorldMapPanel
         var collectText = Ui.Label(collectImage.transform, "Label", "Collect", Ui.TextSmall, Color.white, bold: true);
         Ui.Place(collectText.rectTransform, 70, 0, 180, 84);
 
+        var strip = Ui.Panel(root.transform, "EarningBoost", Palette.Paper.WithAlpha(0.7f), 20f);
+        Ui.Place(strip.rectTransform, BoostStripRect.x, BoostStripRect.y, BoostStripRect.width, BoostStripRect.height);
+        Ui.Place(Ui.Icon(strip.transform, "Icon", BoostArt.EarningBoost()).rectTransform, 12, 8, 64, 64);
+        var boostState = Ui.OneLine(Ui.Label(strip.transform, "State", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 24f);
+        Ui.Place(boostState.rectTransform, 90, 0, 480, BoostStripRect.height);
+        var boostImage = Ui.Panel(strip.transform, "Boost", Palette.Primary, 20f, raycast: true);
+        Ui.Place(boostImage.rectTransform, BoostStripRect.width - 270, 8, 260, 64);
+        var boost = boostImage.gameObject.AddComponent<Button>(b => b.targetGraphic = boostImage);
+        Ui.Place(Ui.Icon(boostImage.transform, "AdvertMark", MarkArt.AdvertMark()).rectTransform, 12, 8, 48, 48);
+        var boostText = Ui.OneLine(Ui.Label(boostImage.transform, "Label", "Boost", Ui.TextSmall, Color.white, bold: true), 22f);
+        Ui.Place(boostText.rectTransform, 64, 0, 186, 64);
+
         var mines = Ui.Node(root.transform, "Mines");
         Ui.Place(mines.rectTransform, 0, ContinentHeader, ContentWidth, height - ContinentHeader);
         for (var m = 0; m < continent.worldConfigs.Count; m++) BuildMine(mines.transform, continent.worldConfigs[m], m * (MineRow + 12));
@@ -81,6 +96,9 @@ public static class WorldMapPanel
             c.idleTotalText = idleTotal;
             c.collectButton = collect;
             c.collectText = collectText;
+            c.boostStateText = boostState;
+            c.boostButton = boost;
+            c.boostText = boostText;
         });
     }
 

@@ -101,6 +101,7 @@ public sealed class ActiveBoostTests
         using var host = new GameHost(new GameHostOptions());
         var (a, b) = (new ActiveBoostSO("A", 10, 2), new ActiveBoostSO("B", 10, 3));
         var chest = new ActiveBoostChestSO("Chest", "", 10, [new(a, 3), new(b, 1)]);
+        Deepshaft.Engine.Random.InitState(20240611);
         var draws = Enumerable.Range(0, 4000).Select(_ => chest.GetRandomBoost()).ToList();
         var ratio = draws.Count(d => d == a) / (double)draws.Count(d => d == b);
         Assert.InRange(ratio, 2.6, 3.4);

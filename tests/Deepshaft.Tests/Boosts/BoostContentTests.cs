@@ -20,6 +20,10 @@ public sealed class BoostContentTests
         Assert.InRange(kinds.Count, 3, 10);
         Assert.Contains(kinds, k => k is { boost: 2f, duration: 30 });
         Assert.InRange(content.BoostChests.Count, 2, 3);
+        Assert.Equal((120, 15, 60, 2f, 3), (content.EarningBoost.maxTime, content.EarningBoost.timeToAdd, content.EarningBoost.goldCost,
+            content.EarningBoost.boostValue, content.EarningBoost.goldTimeToAddCoef));
+        // The dearer chest looks richer: a picture tier per price rank.
+        Assert.Equal(content.BoostChests.OrderBy(c => c.Cost).Select(c => c.tier), content.BoostChests.Select(c => c.tier).Order());
         Assert.All(content.BoostChests, c =>
         {
             Assert.True(c.Cost > 0);
@@ -37,6 +41,8 @@ public sealed class BoostContentTests
         { t => t.Replace("\"weight\": 6", "\"weight\": 0"), "elements[0] (\"Double Rush\"), field \"weight\": must be above 0" },
         { t => t.Replace("\"goldCost\": 40,", ""), "boostChests[0] (\"Spark Crate\"), field \"goldCost\": missing" },
         { t => t.Replace("\"activeBoosts\"", "\"boosts\""), "root, field \"activeBoosts\": missing" },
+        { t => t.Replace("\"timeToAdd\": 15", "\"timeToAdd\": 150"), "root.earningBoost, field \"timeToAdd\": must not exceed maxTime" },
+        { t => t.Replace("\"goldTimeToAddCoef\": 3", "\"goldTimeToAddCoef\": 0"), "root.earningBoost, field \"goldTimeToAddCoef\"" },
     };
 
     [Theory]

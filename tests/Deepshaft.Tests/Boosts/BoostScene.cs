@@ -1,7 +1,9 @@
+using System.Text.Json;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Boosts;
 using Deepshaft.Game.Content;
+using Deepshaft.Game.Research;
 using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.World;
 
@@ -35,6 +37,18 @@ internal static class BoostScene
 
     public static IEnumerable<string> Warnings(GameHost host) =>
         host.Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
+
+    /// <summary>A store whose research levels put the research of a stat at the level worth <paramref name="value"/>.</summary>
+    public static MemoryPreferenceStore ResearchAt(string stat, int value)
+    {
+        var tabs = GameContent.Load().Research.researchSOLists;
+        var levels = tabs.Select(t => t.researchSOs.Select(r =>
+            r.stat == stat ? Enumerable.Range(1, r.MaxLevel).First(l => r.GetValue(l) == value) : 0).ToArray());
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString(KeySpace.GameState, ResearchLevelController.PP_ResearchLevelSave,
+            JsonSerializer.Serialize(new { researchLevelsList = levels.Select(l => new { researchLevels = l }) }));
+        return prefs;
+    }
 
     public static MemoryPreferenceStore WithRecord(string json)
     {

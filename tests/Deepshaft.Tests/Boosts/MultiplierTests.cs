@@ -66,17 +66,6 @@ public sealed class MultiplierTests
         Assert.Equal(expected, Multipliers.GetCurrentMultiplier());
     }
 
-    /// <summary>A store whose research levels put the research of a stat at the level worth <paramref name="value"/>.</summary>
-    private static MemoryPreferenceStore ResearchAt(string stat, int value)
-    {
-        var tabs = GameContent.Load().Research.researchSOLists;
-        var levels = tabs.Select(t => t.researchSOs.Select(r =>
-            r.stat == stat ? Enumerable.Range(1, r.MaxLevel).First(l => r.GetValue(l) == value) : 0).ToArray());
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetString(KeySpace.GameState, ResearchLevelController.PP_ResearchLevelSave,
-            JsonSerializer.Serialize(new { researchLevelsList = levels.Select(l => new { researchLevels = l }) }));
-        return prefs;
-    }
 
     [Fact]
     public void Only_the_current_continents_boost_counts_and_an_end_time_of_now_counts_as_over()

@@ -5,6 +5,7 @@ using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.UI;
+using Deepshaft.Game.WorldMap;
 using Deepshaft.Tests.Window;
 using static Deepshaft.Tests.Window.Pixels;
 
@@ -79,7 +80,7 @@ public sealed class IdleWindowTests : IDisposable
         Assert.True(Distance(At(860, 140), Palette.Primary) <= 24, "the continent's green collect button");
         Assert.True(Ink(image, left + 620, top + 24, 260, 64) > 20, "the continent's waiting total");
         // The second mine's row: its rate and its waiting earnings on the row's third line.
-        var row = top + 200 + 190 + 12;
+        var row = top + WorldMapPanel.ContinentHeader + 190 + 12;
         Assert.True(Ink(image, left + 20 + 160, row + 124, 200, 46) > 20, "the second mine's rate");
         Assert.True(Ink(image, left + 20 + 370, row + 124, 230, 46) > 20, "the second mine's waiting earnings");
     }

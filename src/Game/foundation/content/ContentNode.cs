@@ -56,6 +56,14 @@ public readonly struct ContentNode(string file, string record, JsonElement eleme
         return Engine.Color.TryParseHtml(text, out var c) ? c : throw Fail(name, $"\"{text}\" is not a colour like #RRGGBB");
     }
 
+    /// <summary>An object field, as a node named by its path in the file.</summary>
+    public ContentNode Object(string name)
+    {
+        var v = Field(name);
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(name, "must be an object");
+        return new ContentNode(file, $"{record}.{name}", v);
+    }
+
     /// <summary>The objects of an array field, each named by its position (and its label field, when given).</summary>
     public IReadOnlyList<ContentNode> Array(string name, bool nonEmpty = true, string? labelField = null)
     {

@@ -29,6 +29,7 @@ public sealed class GameContent
     public const string UpgradesFile = "upgrades.json";
     public const string DynamiteFile = "dynamite.json";
     public const string ManagersFile = "managers.json";
+    public const string CardBoxesFile = "cardboxes.json";
 
     private sealed class Slot
     {
@@ -53,6 +54,8 @@ public sealed class GameContent
     public IReadOnlyList<IReadOnlyList<ShaftCost>> ShaftCosts { get; private init; } = [];
     /// <summary>The managers' ability tables, portraits, names, rank looks and hiring prices (from managers.json).</summary>
     public ManagerContent Managers { get; private init; } = null!;
+    /// <summary>The card boxes, in the order of the store's entries (from cardboxes.json).</summary>
+    public IReadOnlyList<MinerCardBoxSO> CardBoxes { get; private init; } = [];
 
     /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
     public static GameContent Current
@@ -73,19 +76,21 @@ public sealed class GameContent
         var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts);
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
         var (boosts, boostChests) = BoostContentReader.Read(Root(readFile, BoostsFile));
+        var cards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world);
         return new GameContent
         {
             ShaftTableLengths = shafts,
             WorldList = world,
             Rarities = rarities,
             Research = ResearchContentReader.Read(Root(readFile, ResearchFile), world),
-            MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
+            MinerCards = cards,
             ActiveBoosts = boosts,
             BoostChests = boostChests,
             Upgrades = UpgradeContentReader.Read(Root(readFile, UpgradesFile), shafts),
             ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
             Managers = ManagerContentReader.Read(Root(readFile, ManagersFile)),
+            CardBoxes = CardBoxContentReader.Read(Root(readFile, CardBoxesFile), rarities, cards.MinerCards),
         };
     }
 

@@ -68,7 +68,12 @@ public static class GameplayScene
         var settings = SettingsPanel.Build(panels.transform);
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
-        RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        var rewardPopup = RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        var cardBoxes = Ui.Canvas("CardBoxCanvas", 65);
+        ChestInfoPanel.Build(cardBoxes.transform);
+        ChestOutcomePanel.Build(cardBoxes.transform);
+        rewardPopup.afterClaims = CardBoxHelper.ShowOpenedBoxes;
+        ChestManager.Create(content.CardBoxes);
         MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);

@@ -65,8 +65,10 @@ public static class CardBoxArt
         for (var y = 20; y < 190; y += 20) img.DrawLine(14, y, 126, y - 12, 3, Palette.WoodDark.WithAlpha(0.35f));
         img.FillCircle(70, 100, 34, Palette.Gold);
         img.FillCircle(70, 100, 27, Palette.GoldDark);
-        img.FillRoundedRect(62, 80, 16, 24, 6, Palette.Paper);
-        img.FillCircle(70, 114, 7, Palette.Paper);
+        // A question mark: the card is not known yet.
+        Vector2[] hook = [new(58, 90), new(59, 82), new(64, 76), new(71, 74), new(78, 76), new(82, 82), new(81, 89), new(75, 95), new(71, 99), new(70, 106)];
+        for (var i = 1; i < hook.Length; i++) img.DrawLine(hook[i - 1].X, hook[i - 1].Y, hook[i].X, hook[i].Y, 7, Palette.Paper);
+        img.FillCircle(70, 118, 5, Palette.Paper);
     });
 
     /// <summary>A small card in a rarity's colour, for the lines of a box's contents.</summary>

@@ -16,9 +16,11 @@ namespace Deepshaft.Game.Cards;
 public sealed class ChestInfoPanel : StaticInstance<ChestInfoPanel>
 {
     public const float Width = 860f;
+    /// <summary>The panel's height with the most contents lines; fewer lines make it shorter.</summary>
     public const float Height = 1180f;
     public const string OpenText = "Open";
     private const float LineHeight = 90f;
+    private const float OpenTop = Height - 150 - 40 - 120;
 
     public PopUp popUp = null!;
     public Text titleText = null!;
@@ -32,6 +34,8 @@ public sealed class ChestInfoPanel : StaticInstance<ChestInfoPanel>
     public Image openImage = null!;
     public Text openText = null!;
     public GameObject openLock = null!;
+    /// <summary>The panel's body, sized to the box's lines.</summary>
+    public RectTransform panelBody = null!;
 
     /// <summary>The box on show.</summary>
     public MinerCardBoxSO? Box { get; private set; }
@@ -69,6 +73,9 @@ public sealed class ChestInfoPanel : StaticInstance<ChestInfoPanel>
             lineIcons[i].sprite = box.chestContainsDatas[i].containsSprite;
             lineTexts[i].text = box.chestContainsDatas[i].containsString;
         }
+        var missing = lines.Count - Math.Min(lines.Count, box.chestContainsDatas.Count);
+        panelBody.sizeDelta = new Vector2(Width, Height - missing * LineHeight);
+        openImage.rectTransform.anchoredPosition = new Vector2(openImage.rectTransform.anchoredPosition.X, OpenTop - missing * LineHeight);
         openText.text = $"{OpenText}  <sprite name={ResourceIcons.GoldIcon}> {NumberToLetter.FormatPrice(box.boxCost)}";
         UpdateOpenButton();
         popUp.AppearAnimation();
@@ -135,7 +142,7 @@ public sealed class ChestInfoPanel : StaticInstance<ChestInfoPanel>
         }
 
         var openImage = Ui.Panel(body, "Open", Palette.Amber, 24f, raycast: true);
-        Ui.Place(openImage.rectTransform, (contentWidth - 480) / 2, Height - 150 - 40 - 120, 480, 120);
+        Ui.Place(openImage.rectTransform, (contentWidth - 480) / 2, OpenTop, 480, 120);
         var open = openImage.gameObject.AddComponent<Button>(b => b.targetGraphic = openImage);
         var openText = Ui.OneLine(Ui.Label(openImage.transform, "Label", OpenText, Ui.TextTitle, Color.white, bold: true, outline: true), Ui.TextBody);
         Ui.Place(openText.rectTransform, 70, 0, 480 - 100, 120);
@@ -156,6 +163,7 @@ public sealed class ChestInfoPanel : StaticInstance<ChestInfoPanel>
             p.openImage = openImage;
             p.openText = openText;
             p.openLock = openLock.gameObject;
+            p.panelBody = (RectTransform)modal.PopUp.panel;
         });
     }
 }

@@ -16,6 +16,7 @@ public sealed class ChestOutcomeCard : Component
     public const float Height = 420f;
     private const float FlipSeconds = 0.14f;
     private const float GrowSeconds = 0.3f;
+    private const float GlowAlpha = 0.5f;
 
     public GameObject back = null!;
     public GameObject face = null!;
@@ -59,7 +60,7 @@ public sealed class ChestOutcomeCard : Component
         {
             ShowFace();
             transform.localScale = Vector2.One;
-            glow.color = glow.color.WithAlpha(0.55f);
+            glow.color = glow.color.WithAlpha(GlowAlpha);
             return;
         }
         transform.DOScale(new Vector2(0f, 1f), FlipSeconds).SetEase(Ease.InQuad).SetUpdate(true).OnComplete(() =>
@@ -67,7 +68,7 @@ public sealed class ChestOutcomeCard : Component
             ShowFace();
             transform.localScale = new Vector2(0f, 0.9f);
             transform.DOScale(Vector2.One, GrowSeconds).SetEase(Ease.OutBack).SetUpdate(true);
-            glow.DOFade(0.55f, GrowSeconds).SetUpdate(true);
+            glow.DOFade(GlowAlpha, GrowSeconds).SetUpdate(true);
         });
     }
 
@@ -84,7 +85,7 @@ public sealed class ChestOutcomeCard : Component
         Ui.PlaceCentred(root.rectTransform, Vector2.Zero, Vector2.Zero, new Vector2(Width, Height));
 
         var glow = Ui.Panel(root.transform, "Glow", Color.clear, 40f);
-        glow.rectTransform.Stretch(-18, -18, -18, -18);
+        glow.rectTransform.Stretch(-10, -10, -10, -10);
 
         var back = Ui.Icon(root.transform, "Back", CardBoxArt.CardBack());
         back.preserveAspect = false;

@@ -21,7 +21,9 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
     public const float FirstRevealDelay = 0.5f;
     public const float RevealInterval = 0.45f;
     private const float Gap = 30f;
-    private const float CardsAreaHeight = 1010f;
+    /// <summary>Room for two rows of cards; with one row the panel is shorter.</summary>
+    private const float CardsAreaHeight = 2 * ChestOutcomeCard.Height + Gap + 60;
+    private const float ButtonHeight = 110f;
 
     public PopUp popUp = null!;
     public List<ChestOutcomeCard> cards = new();
@@ -29,6 +31,8 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
     public Text continueText = null!;
     public AudioSource? audioSource;
     public AudioClip? revealSound;
+    /// <summary>The panel's body, sized to the rows of cards.</summary>
+    public RectTransform panelBody = null!;
 
     private readonly Queue<(IReadOnlyList<BoxOutcome> outcomes, TaskCompletionSource shown)> waiting = new();
     private TaskCompletionSource? current;
@@ -80,8 +84,11 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
         if (outcomes.Count > cards.Count) Debug.LogWarning($"A card box gave {outcomes.Count} groups; the outcome panel shows the first {cards.Count}.");
         Shown = outcomes.Take(count).ToList();
 
-        var rows = (count + 2) / 3;
-        var top = (CardsAreaHeight - (rows * ChestOutcomeCard.Height + (rows - 1) * Gap)) / 2;
+        var rows = Math.Max(1, (count + 2) / 3);
+        var area = rows * ChestOutcomeCard.Height + (rows - 1) * Gap + 60;
+        panelBody.sizeDelta = new Vector2(panelBody.sizeDelta.X, PanelHeight(area));
+        continueButton.rectTransform.anchoredPosition = new Vector2(continueButton.rectTransform.anchoredPosition.X, area + 20);
+        const float top = 30f;
         for (var i = 0; i < cards.Count; i++)
         {
             var card = cards[i];
@@ -133,18 +140,21 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
         revealing = null;
     }
 
+    /// <summary>Header and margins (150 above the content, 40 below), the cards, the button under them.</summary>
+    private static float PanelHeight(float cardsArea) => 150 + cardsArea + 20 + ButtonHeight + 40;
+
     /// <summary>Builds the panel (closed) on <paramref name="canvas"/>, with room for the most groups a box yields.</summary>
     public static ChestOutcomePanel Build(Transform canvas)
     {
         var width = ChestOutcomeCard.Width * 3 + Gap * 2 + 80;
-        var modal = ModalPanelBuilder.Build(canvas, "ChestOutcome", Title, Palette.ResearchPurple, new Vector2(width, 150 + CardsAreaHeight + 170));
+        var modal = ModalPanelBuilder.Build(canvas, "ChestOutcome", Title, Palette.ResearchPurple, new Vector2(width, PanelHeight(CardsAreaHeight)));
         var area = Ui.Node(modal.Body, "Cards");
         Ui.Place(area.rectTransform, 0, 0, width - 80, CardsAreaHeight);
         var cards = new List<ChestOutcomeCard>();
         for (var i = 0; i < CardBoxContentReader.MaxGroups; i++) cards.Add(ChestOutcomeCard.Build(area.transform, "Card " + i));
 
         var button = Ui.Button(modal.Body, "Continue", RevealAllText, () => { }, Palette.Primary, Ui.TextTitle);
-        Ui.Place(button.rectTransform, (width - 80 - 440) / 2, CardsAreaHeight + 20, 440, 110);
+        Ui.Place(button.rectTransform, (width - 80 - 440) / 2, CardsAreaHeight + 20, 440, ButtonHeight);
         var label = button.GetComponentInChildren<Text>()!;
 
         // The controller sits beside the panel, so it keeps watching while the panel is hidden.
@@ -156,6 +166,7 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
             p.continueText = label;
             p.audioSource = modal.PopUp.audioSource;
             p.revealSound = GameSounds.Click;
+            p.panelBody = (RectTransform)modal.PopUp.panel;
         });
     }
 }

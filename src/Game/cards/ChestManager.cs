@@ -125,11 +125,26 @@ public sealed class ChestManager : StaticInstance<ChestManager>
         else Debug.LogWarning("No card box info panel in the scene.");
     }
 
+    /// <summary>
+    /// Redraws the rewarded entries on show; an entry out of sight (the store closed) is brought up to date
+    /// by <see cref="UpdateRewardedPanel"/> when it shows again, so a closed store costs nothing each second.
+    /// </summary>
     public void UpdateRewardedPanels()
     {
-        var toNextDay = TimeSpanExtensions.ToReadableString(timer);
+        string? toNextDay = null;
         foreach (var chest in rewardedChests)
+        {
+            if (!chest.gameObject.activeInHierarchy) continue;
+            toNextDay ??= TimeSpanExtensions.ToReadableString(timer);
             chest.UpdatePanel(remainingRewardedBoxCounts.GetValueOrDefault(chest.Box!.name), toNextDay);
+        }
+    }
+
+    /// <summary>Redraws one rewarded entry; a gold-only entry is left alone.</summary>
+    public void UpdateRewardedPanel(StoreChest chest)
+    {
+        if (!rewardedChests.Contains(chest)) return;
+        chest.UpdatePanel(remainingRewardedBoxCounts.GetValueOrDefault(chest.Box!.name), TimeSpanExtensions.ToReadableString(timer));
     }
 
     /// <summary>The seconds from the trusted now to the next trusted midnight, rounded half to even from single precision.</summary>
@@ -145,11 +160,12 @@ public sealed class ChestManager : StaticInstance<ChestManager>
     /// </summary>
     public IEnumerator TimerRoutine()
     {
+        var second = new WaitForSecondsRealtime(1f);
         UpdateTimer();
         UpdateRewardedPanels();
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return second;
             if (TrustedClock.TryGetNow(out var now) && HostStatic<Slot>.Value.countsDate is { } date && now.Date != date) ResetFreeChests();
             UpdateTimer();
             UpdateRewardedPanels();

@@ -62,6 +62,8 @@ public sealed class StoreChest : Component
     /// <summary>The free openings left today, as last shown.</summary>
     public int RemainingFreeBoxCount { get; private set; }
 
+    private string? shownCountdown;
+
     private static Resource? Gold => ResourceManager.TryGet(out var r) ? r.gold : null;
 
     protected override void Awake()
@@ -77,6 +79,7 @@ public sealed class StoreChest : Component
     protected override void OnEnable()
     {
         if (Gold is { } gold) gold.OnSet += OnGoldSet;
+        if (ChestManager.TryGet(out var manager)) manager.UpdateRewardedPanel(this);
         UpdateBuyButtonInteractable();
     }
 
@@ -93,6 +96,8 @@ public sealed class StoreChest : Component
         picture.sprite = box.boxIcon;
         stage.color = box.boxRarity.rarityColor.Lighter(0.7f);
         costText.text = $"<sprite name={ResourceIcons.GoldIcon}> {NumberToLetter.FormatPrice(box.boxCost)}";
+        remainingText.text = "";
+        shownCountdown = null;
         UpdateBuyButtonInteractable();
     }
 
@@ -110,14 +115,20 @@ public sealed class StoreChest : Component
     /// </summary>
     public void UpdatePanel(int remainingFreeBoxCount, string toNextDayString)
     {
+        var changed = remainingFreeBoxCount != RemainingFreeBoxCount || remainingText.text.Length == 0;
         RemainingFreeBoxCount = remainingFreeBoxCount;
         var free = remainingFreeBoxCount > 0;
         rewardedButton.gameObject.SetActive(free);
         remainingText.gameObject.SetActive(free);
         countdownText.gameObject.SetActive(!free);
-        if (Box is { } box)
+        if (changed && Box is { } box)
             remainingText.text = string.Format(CultureInfo.InvariantCulture, remainingTemplate, Math.Max(0, remainingFreeBoxCount), box.dailyFreeCount);
-        countdownText.text = string.Format(CultureInfo.InvariantCulture, countdownTemplate, toNextDayString);
+        // The countdown is only written while it shows, and only when its text moves on.
+        if (!free && toNextDayString != shownCountdown)
+        {
+            shownCountdown = toNextDayString;
+            countdownText.text = string.Format(CultureInfo.InvariantCulture, countdownTemplate, toNextDayString);
+        }
         UpdateBuyButtonInteractable();
     }
 

@@ -31,6 +31,7 @@ public sealed class GameContent
     public const string DynamiteFile = "dynamite.json";
     public const string ManagersFile = "managers.json";
     public const string StoreFile = "store.json";
+    public const string CardBoxesFile = "cardboxes.json";
 
     private sealed class Slot
     {
@@ -59,6 +60,8 @@ public sealed class GameContent
     public ManagerContent Managers { get; private init; } = null!;
     /// <summary>The store's offers: each continent's instant cash, the lifetime boost and no adverts (from store.json).</summary>
     public StoreContent Store { get; private init; } = null!;
+    /// <summary>The card boxes, in the order of the store's entries (from cardboxes.json).</summary>
+    public IReadOnlyList<MinerCardBoxSO> CardBoxes { get; private init; } = [];
 
     /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
     public static GameContent Current
@@ -79,13 +82,14 @@ public sealed class GameContent
         var world = WorldContentReader.Read(Root(readFile, WorldFile), shafts);
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
         var boosts = BoostContentReader.Read(Root(readFile, BoostsFile));
+        var cards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world);
         return new GameContent
         {
             ShaftTableLengths = shafts,
             WorldList = world,
             Rarities = rarities,
             Research = ResearchContentReader.Read(Root(readFile, ResearchFile), world),
-            MinerCards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world),
+            MinerCards = cards,
             ActiveBoosts = boosts.Database,
             BoostChests = boosts.Chests,
             EarningBoost = boosts.EarningBoost,
@@ -94,6 +98,7 @@ public sealed class GameContent
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
             Managers = ManagerContentReader.Read(Root(readFile, ManagersFile)),
             Store = StoreContentReader.Read(Root(readFile, StoreFile), world),
+            CardBoxes = CardBoxContentReader.Read(Root(readFile, CardBoxesFile), rarities, cards.MinerCards),
         };
     }
 

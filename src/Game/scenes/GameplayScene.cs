@@ -69,14 +69,21 @@ public static class GameplayScene
         var settings = SettingsPanel.Build(panels.transform);
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
-        RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        var rewardPopup = RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        var cardBoxes = Ui.Canvas("CardBoxCanvas", 65);
+        ChestInfoPanel.Build(cardBoxes.transform);
+        ChestOutcomePanel.Build(cardBoxes.transform);
+        rewardPopup.afterClaims = CardBoxHelper.ShowOpenedBoxes;
         var store = StorePanel.Build(Ui.Canvas("StoreCanvas", StorePanel.CanvasOrder).transform);
         StorePanel.AddInstantCash(store, store.AddSection(StoreSection.InstantCash, "Instant cash"), content.WorldList, content.Store);
+        var boxEntries = store.AddSection(StoreSection.CardBoxes, "Card boxes");
+        foreach (var _ in content.CardBoxes) StoreChest.Create(boxEntries);
         var chestEntries = store.AddSection(StoreSection.BoostChests, "Boost chests");
         foreach (var _ in content.BoostChests) ActiveBoostChest.Create(chestEntries);
         StorePanel.AddRewardEntry(store.AddSection(StoreSection.LifetimeBoost, "Lifetime boost"), "LifetimeBoost", content.Store.LifetimeBoost);
         StorePanel.AddRewardEntry(store.AddSection(StoreSection.NoAds, "No adverts"), "NoAds", content.Store.NoAds);
         Hud.AddSideButton(hud, Hud.Side.Left, 0, StoreController.Title, StoreArt.StoreIcon(), store.OpenStore);
+        ChestManager.Create(content.CardBoxes);
         var multipliers = MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         multipliers.ActiveBoostController.openStoreAtChests = () => store.OpenStore(StoreSection.BoostChests);
         multipliers.ActiveBoostController.openStoreAtTop = store.OpenStore;

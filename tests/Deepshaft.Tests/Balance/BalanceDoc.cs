@@ -33,13 +33,14 @@ internal static class BalanceDoc
             $"The run played {BalanceReport.Clock(report.PlayedSeconds)} in {took.TotalSeconds:0.0} s of test time, in frames of {player.FrameSeconds:0.##} s; it bought levels {report.UpgradesBought} times, hired {report.ManagersHired} managers and closed {report.AdvertsClosed} interstitials."));
         s.AppendLine();
         s.AppendLine("Every ten minutes (money per second earned over the ten minutes before; the estimated ore per second of the");
-        s.AppendLine("shafts together, the elevator and the warehouse; levels of the shafts from the top, then elevator and warehouse):");
+        s.AppendLine("shafts together, the elevator and the warehouse; levels of the shafts from the top, then elevator and warehouse; the gold");
+        s.AppendLine("held, all of it from milestones, since this player spends none):");
         s.AppendLine();
-        s.AppendLine("| Play time | Shafts | Earned per s | Shafts, ore per s | Elevator, ore per s | Warehouse, ore per s | Levels |");
-        s.AppendLine("|---|---|---|---|---|---|---|");
+        s.AppendLine("| Play time | Shafts | Earned per s | Shafts, ore per s | Elevator, ore per s | Warehouse, ore per s | Levels | Gold |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var x in player.Samples)
             s.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {BalanceReport.Clock(x.Seconds)} | {x.Shafts} | {Short(x.EarnedPerSecond)} | {Short(x.ShaftRate)} | {Short(x.ElevatorRate)} | {Short(x.WarehouseRate)} | {string.Join(" ", x.Levels)} |"));
+                $"| {BalanceReport.Clock(x.Seconds)} | {x.Shafts} | {Short(x.EarnedPerSecond)} | {Short(x.ShaftRate)} | {Short(x.ElevatorRate)} | {Short(x.WarehouseRate)} | {string.Join(" ", x.Levels)} | {x.Gold:0} |"));
         s.AppendLine();
         s.AppendLine("## How the player plays");
         s.AppendLine("- It runs the real gameplay scene (`TestGame.Launch`, the working mine, the manual clock, no drawing) in frames");

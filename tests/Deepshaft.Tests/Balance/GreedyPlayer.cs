@@ -142,7 +142,7 @@ public sealed class GreedyPlayer
         {
             var rates = MineRates.Of();
             Samples.Add(new BalanceSample(now, Shafts.ActiveShaftCount, earnedSinceSample / SampleSeconds, rates.ShaftSum, rates.Elevator, rates.Warehouse,
-                Stations().Select(u => u.CurrentLevel).ToArray()));
+                Stations().Select(u => u.CurrentLevel).ToArray(), ResourceManager.instance!.gold.Amount));
         }
         earnedSinceSample = 0;
         nextSample = now + SampleSeconds;
@@ -373,5 +373,5 @@ public sealed class GreedyPlayer
     }
 }
 
-/// <summary>One look at the mine: play time, shafts, money earned per second over the last ten minutes, the estimated rates and every station's level (shafts, elevator, warehouse).</summary>
-public sealed record BalanceSample(double Seconds, int Shafts, double EarnedPerSecond, double ShaftRate, double ElevatorRate, double WarehouseRate, int[] Levels);
+/// <summary>One look at the mine: play time, shafts, money earned per second over the last ten minutes, the estimated rates, every station's level (shafts, elevator, warehouse) and the gold held.</summary>
+public sealed record BalanceSample(double Seconds, int Shafts, double EarnedPerSecond, double ShaftRate, double ElevatorRate, double WarehouseRate, int[] Levels, double Gold);

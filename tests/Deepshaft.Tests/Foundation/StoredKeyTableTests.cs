@@ -135,6 +135,7 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         yield return Mines("MultiplierSave", Text);
         yield return Mines("ResearchLevels", Text);
         yield return Mines("MinerCardSaveData", Text);
+        yield return Mines("ChestBoxSaveData", Text);
         yield return Mines("Last Log Out", Text);
 
         // Our own: reduced motion, records set aside, the window.

@@ -7,6 +7,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Dynamite;
 using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
@@ -29,6 +30,7 @@ public sealed class GameContent
     public const string UpgradesFile = "upgrades.json";
     public const string DynamiteFile = "dynamite.json";
     public const string ManagersFile = "managers.json";
+    public const string RewardsFile = "rewards.json";
 
     private sealed class Slot
     {
@@ -53,6 +55,8 @@ public sealed class GameContent
     public IReadOnlyList<IReadOnlyList<ShaftCost>> ShaftCosts { get; private init; } = [];
     /// <summary>The managers' ability tables, portraits, names, rank looks and hiring prices (from managers.json).</summary>
     public ManagerContent Managers { get; private init; } = null!;
+    /// <summary>The calendar's 30 rewards, the ad board's five and its lock, the money offer's wait and worth (from rewards.json).</summary>
+    public RewardContent Rewards { get; private init; } = null!;
 
     /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
     public static GameContent Current
@@ -86,6 +90,8 @@ public sealed class GameContent
             ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
             Managers = ManagerContentReader.Read(Root(readFile, ManagersFile)),
+            // A reward entry is made by its kind; card boxes and boosts register theirs here.
+            Rewards = RewardContentReader.Read(Root(readFile, RewardsFile), RewardKinds.WithResources()),
         };
     }
 

@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Cards;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
+using Deepshaft.Game.Rewards;
+using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
@@ -37,6 +40,20 @@ public static class DebugPanel
     ];
 
     private static void Add(Resource r, double amount) => r.Add(amount);
+
+    /// <summary>The money offer's tunables: as authored, or with --debug its wait cut to <see cref="GameSettings.DebugMoneyOfferSeconds"/>.</summary>
+    public static MoneyOfferSettings MoneyOfferSettings(MoneyOfferSettings authored)
+    {
+        var settings = GameContext.Current.Settings;
+        if (!settings.DebugPanel) return authored;
+        var seconds = settings.DebugMoneyOfferSeconds;
+        if (seconds < 1)
+        {
+            Debug.LogWarning($"debugMoneyOfferSeconds {seconds.ToString(CultureInfo.InvariantCulture)} is not a wait; 20 s is used.");
+            seconds = 20;
+        }
+        return new MoneyOfferSettings { moneyOfferTimer = seconds, moneyOfferCoef = authored.moneyOfferCoef };
+    }
 
     public static ModalPanel Build(Transform canvas, IEnumerable<Grant> grants)
     {

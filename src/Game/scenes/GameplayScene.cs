@@ -8,6 +8,7 @@ using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers.Panels;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
@@ -69,6 +70,15 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
         RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        var daily = DailyRewardPanel.Build(panels.transform, content.Rewards.Calendar);
+        daily.BTN_Open = Hud.AddSideButton(hud, Hud.Side.Left, 1, "Daily", RewardArt.CalendarIcon(), () => { });
+        daily.readyMark = Hud.AddReadyMark(daily.BTN_Open);
+        var board = AdRewardPanel.Build(panels.transform, content.Rewards.AdBoard, content.Rewards.AdBoardSettings);
+        board.BTN_Open = Hud.AddSideButton(hud, Hud.Side.Left, 2, "Ad board", RewardArt.BoardIcon(), () => { });
+        board.readyMark = Hud.AddReadyMark(board.BTN_Open);
+        var offerButton = Hud.AddSideButton(hud, Hud.Side.Left, 4, "Offer", SpriteRecipes.WhiteDot(), () => { });
+        Hud.AddReadyMark(offerButton).SetActive(true);
+        MoneyOfferController.Create(panels.transform, offerButton, DebugPanel.MoneyOfferSettings(content.Rewards.MoneyOffer));
         MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);

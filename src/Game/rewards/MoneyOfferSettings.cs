@@ -6,5 +6,5 @@ public sealed class MoneyOfferSettings
     /// <summary>Seconds before the offer button shows (again).</summary>
     public int moneyOfferTimer = 300;
     /// <summary>The offer is the mine's idle cash per second times this.</summary>
-    public int moneyOfferCoef = 600;
+    public int moneyOfferCoef = 180;
 }

@@ -21,6 +21,10 @@ public sealed class DailyRewardElement : Component
     public Image? frame;
     public Color nextColor = Color.clear;
     public Color readyColor = Color.clear;
+    /// <summary>The tile's own background, tinted while its day is ready.</summary>
+    public Image? background;
+    public Color backgroundColor = Color.white;
+    public Color readyBackgroundColor = Color.white;
 
     public void SetIcon(Sprite? icon)
     {
@@ -43,6 +47,7 @@ public sealed class DailyRewardElement : Component
 
     public void SetHighlight(Highlight highlight)
     {
+        if (background is not null) background.color = highlight == Highlight.Ready ? readyBackgroundColor : backgroundColor;
         if (frame is null) return;
         frame.enabled = highlight != Highlight.None;
         frame.color = highlight == Highlight.Ready ? readyColor : nextColor;

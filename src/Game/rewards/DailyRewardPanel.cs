@@ -24,6 +24,7 @@ public static class DailyRewardPanel
     private const float RowGap = 18f;
     private static readonly Color TileColor = Color.FromHex("#F6E7CF");
     private static readonly Color BigDayColor = Color.FromHex("#FFE2A0");
+    private static readonly Color ReadyColor = Color.FromHex("#D4F2DF");
 
     /// <summary>Days 7, 14, 21 and 30 hold the calendar's big rewards and are drawn as such.</summary>
     public static bool IsBigDay(int day) => day is 7 or 14 or 21 or 30;
@@ -92,7 +93,8 @@ public static class DailyRewardPanel
         if (big)
         {
             var star = Ui.Icon(tile.transform, "BigDay", RewardArt.BigDayStar());
-            Ui.Place(star.rectTransform, TileWidth - 40, 4, 36, 36);
+            // A badge on the corner, clear of the day's label.
+            Ui.Place(star.rectTransform, TileWidth - 34, -12, 44, 44);
         }
         var icon = Ui.Icon(tile.transform, "IMG_icon", SpriteRecipes.WhiteDot());
         Ui.Place(icon.rectTransform, (TileWidth - 84) / 2, 48, 84, 84);
@@ -114,6 +116,9 @@ public static class DailyRewardPanel
             e.frame = frame;
             e.nextColor = Palette.Amber.WithAlpha(0.7f);
             e.readyColor = Palette.Primary;
+            e.background = tile;
+            e.backgroundColor = tile.color;
+            e.readyBackgroundColor = ReadyColor;
         });
     }
 }

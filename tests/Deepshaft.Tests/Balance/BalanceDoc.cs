@@ -83,7 +83,7 @@ internal static class BalanceDoc
             var fixedAmounts = list.OfType<ResourceRewardSO>().GroupBy(r => r.Title).Select(g => $"{Short(g.Sum(r => r.Value))} {g.Key.ToLowerInvariant()}");
             var currency = list.OfType<CurrencyRewardSO>().ToList();
             return string.Join(", ", fixedAmounts) + string.Create(CultureInfo.InvariantCulture,
-                $" and {currency.Count} sums of currency ({currency.Sum(c => c.minutes)} minutes of idle income in all)");
+                $" and {currency.Count} {(currency.Count == 1 ? "sum" : "sums")} of currency ({currency.Sum(c => c.minutes)} minutes of idle income in all)");
         }
         var claims = string.Join(", ", report.CalendarClaims.Select(c => $"{BalanceReport.Clock(c.Seconds)} ({c.Reward})"));
         var offer = report.FirstMoneyOffer is { } o

@@ -21,8 +21,6 @@ public sealed class RewardKinds
         return this;
     }
 
-    public bool Knows(string kind) => makers.ContainsKey(kind);
-
     /// <summary>Makes the reward the entry describes.</summary>
     /// <exception cref="ContentException">the kind is missing or unknown, or the kind's maker refuses a field.</exception>
     public RewardSO Make(ContentNode entry)

@@ -20,7 +20,8 @@ internal static class BalanceDoc
         s.AppendLine();
         s.AppendLine("(the test `Deepshaft.Tests.Balance.BalanceRunTests` with `DEEPSHAFT_BALANCE_REPORT` naming the file). The");
         s.AppendLine("test fails when a moment falls outside its band: half to twice a \"within X\" target, half the lower to");
-        s.AppendLine("twice the upper end of a range, and shaft 5 to 7 for the first dynamite countdown.");
+        s.AppendLine("twice the upper end of a range, from the start to twice a \"within the first X\" deadline, and shaft 5 to 7");
+        s.AppendLine("for the first dynamite countdown.");
         s.AppendLine();
         s.AppendLine("## Measured");
         s.AppendLine();
@@ -71,6 +72,9 @@ internal static class BalanceDoc
         s.AppendLine("  and hires through `StaffManagerSeating.Hire`, which seats the new manager at the empty station; the");
         s.AppendLine("  cheapest hire goes first. A player tires of tapping long before a level pays more than a manager. The");
         s.AppendLine("  managers' abilities start from a rewarded video, so this player never starts them.");
+        s.AppendLine("- Whenever the daily calendar has a day ready it claims it, and every line of the reward popup, as a player");
+        s.AppendLine("  who follows the calendar's red dot; a run is shorter than a day, so that is day 1 at the start. The ad board");
+        s.AppendLine("  and the money offer pay for rewarded videos, so it takes neither; the page says when the offer first stood.");
         return s.ToString();
     }
 

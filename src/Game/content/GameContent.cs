@@ -32,6 +32,7 @@ public sealed class GameContent
     public const string ManagersFile = "managers.json";
     public const string StoreFile = "store.json";
     public const string CardBoxesFile = "cardboxes.json";
+    public const string RewardsFile = "rewards.json";
 
     private sealed class Slot
     {
@@ -62,6 +63,8 @@ public sealed class GameContent
     public StoreContent Store { get; private init; } = null!;
     /// <summary>The card boxes, in the order of the store's entries (from cardboxes.json).</summary>
     public IReadOnlyList<MinerCardBoxSO> CardBoxes { get; private init; } = [];
+    /// <summary>The calendar's 30 rewards, the ad board's five and its lock, the money offer's wait and worth (from rewards.json).</summary>
+    public RewardContent Rewards { get; private init; } = null!;
 
     /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
     public static GameContent Current
@@ -83,6 +86,7 @@ public sealed class GameContent
         var rarities = RarityContentReader.Read(Root(readFile, RaritiesFile));
         var boosts = BoostContentReader.Read(Root(readFile, BoostsFile));
         var cards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world);
+        var boxes = CardBoxContentReader.Read(Root(readFile, CardBoxesFile), rarities, cards.MinerCards);
         return new GameContent
         {
             ShaftTableLengths = shafts,
@@ -98,7 +102,9 @@ public sealed class GameContent
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
             Managers = ManagerContentReader.Read(Root(readFile, ManagersFile)),
             Store = StoreContentReader.Read(Root(readFile, StoreFile), world),
-            CardBoxes = CardBoxContentReader.Read(Root(readFile, CardBoxesFile), rarities, cards.MinerCards),
+            CardBoxes = boxes,
+            // A reward entry is made by its kind: currencies and points, card boxes, boosts.
+            Rewards = RewardContentReader.Read(Root(readFile, RewardsFile), RewardKinds.WithResources().WithItems(boxes, boosts.Database)),
         };
     }
 

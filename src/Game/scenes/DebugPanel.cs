@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
@@ -5,6 +6,8 @@ using Deepshaft.Game.Cards;
 using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
+using Deepshaft.Game.Rewards;
+using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
@@ -42,6 +45,20 @@ public static class DebugPanel
     ];
 
     private static void Add(Resource r, double amount) => r.Add(amount);
+
+    /// <summary>The money offer's tunables: as authored, or with --debug its wait cut to <see cref="GameSettings.DebugMoneyOfferSeconds"/>.</summary>
+    public static MoneyOfferSettings MoneyOfferSettings(MoneyOfferSettings authored)
+    {
+        var settings = GameContext.Current.Settings;
+        if (!settings.DebugPanel) return authored;
+        var seconds = settings.DebugMoneyOfferSeconds;
+        if (seconds < 1)
+        {
+            Debug.LogWarning($"debugMoneyOfferSeconds {seconds.ToString(CultureInfo.InvariantCulture)} is not a wait; 20 s is used.");
+            seconds = 20;
+        }
+        return new MoneyOfferSettings { moneyOfferTimer = seconds, moneyOfferCoef = authored.moneyOfferCoef };
+    }
 
     public static ModalPanel Build(Transform canvas, IEnumerable<Grant> grants)
     {

@@ -90,6 +90,15 @@ public static class GameplayScene
         ActiveBoostPanel.Build(panels.transform, multipliers.ActiveBoostController);
         ActiveBoostPanel.AttachEnableButton(Hud.AddSideButton(hud, Hud.Side.Right, 2, ActiveBoostPanel.Title, BoostArt.BoostsButton(), () => { }));
         EarningBoostPanel.Build(panels.transform, content.EarningBoost, Hud.AddSideButton(hud, Hud.Side.Right, 3, "x2", BoostArt.EarningBoost(), () => { }));
+        var daily = DailyRewardPanel.Build(panels.transform, content.Rewards.Calendar);
+        daily.BTN_Open = Hud.AddSideButton(hud, Hud.Side.Left, 1, "Daily", RewardArt.CalendarIcon(), () => { });
+        daily.readyMark = Hud.AddReadyMark(daily.BTN_Open);
+        var board = AdRewardPanel.Build(panels.transform, content.Rewards.AdBoard, content.Rewards.AdBoardSettings);
+        board.BTN_Open = Hud.AddSideButton(hud, Hud.Side.Left, 2, "Ad board", RewardArt.BoardIcon(), () => { });
+        board.readyMark = Hud.AddReadyMark(board.BTN_Open);
+        var offerButton = Hud.AddSideButton(hud, Hud.Side.Left, 4, "Offer", SpriteRecipes.WhiteDot(), () => { });
+        Hud.AddReadyMark(offerButton).SetActive(true);
+        MoneyOfferController.Create(panels.transform, offerButton, DebugPanel.MoneyOfferSettings(content.Rewards.MoneyOffer));
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
         idleEarning.gameObject.AddComponent<IdleMoneyCollector>();

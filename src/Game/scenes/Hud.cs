@@ -102,6 +102,16 @@ public static class Hud
         return button;
     }
 
+    /// <summary>The red dot at a side button's top right that marks something ready to collect; hidden until shown.</summary>
+    public static GameObject AddReadyMark(Button sideButton)
+    {
+        var dot = Ui.Panel(sideButton.transform, "ReadyMark", Palette.Danger);
+        dot.shape = Image.Shape.Circle;
+        Ui.Place(dot.rectTransform, SideButtonSize - 30, -2, 32, 32);
+        dot.gameObject.SetActive(false);
+        return dot.gameObject;
+    }
+
     private static (Image icon, Text amount) Pill(Transform parent, string name, float x, float y, float width, Sprite icon)
     {
         var pill = Ui.Panel(parent, name, Palette.Pill, 40f);

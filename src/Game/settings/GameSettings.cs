@@ -25,6 +25,8 @@ public sealed class GameSettings
     public string RemoteConfigUrl { get; set; } = "";
     /// <summary>Whether the local advert stand-in has adverts to show.</summary>
     public bool AdsAvailable { get; set; } = true;
+    /// <summary>With --debug, the money offer's wait in seconds, so the offer can be seen without waiting minutes.</summary>
+    public int DebugMoneyOfferSeconds { get; set; } = 20;
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 

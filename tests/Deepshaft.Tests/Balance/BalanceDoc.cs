@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Deepshaft.Game.Content;
+using Deepshaft.Game.Rewards;
 
 namespace Deepshaft.Tests.Balance;
 
@@ -18,7 +20,8 @@ internal static class BalanceDoc
         s.AppendLine();
         s.AppendLine("(the test `Deepshaft.Tests.Balance.BalanceRunTests` with `DEEPSHAFT_BALANCE_REPORT` naming the file). The");
         s.AppendLine("test fails when a moment falls outside its band: half to twice a \"within X\" target, half the lower to");
-        s.AppendLine("twice the upper end of a range, and shaft 5 to 7 for the first dynamite countdown.");
+        s.AppendLine("twice the upper end of a range, from the start to twice a \"within the first X\" deadline, and shaft 5 to 7");
+        s.AppendLine("for the first dynamite countdown.");
         s.AppendLine();
         s.AppendLine("## Measured");
         s.AppendLine();
@@ -28,6 +31,8 @@ internal static class BalanceDoc
         s.AppendLine();
         s.AppendLine("Managers hired (play time, station, price): " + string.Join(", ",
             report.Hires.Select(h => $"{BalanceReport.Clock(h.Seconds)} {h.Station} {Short(h.Price)}")) + ".");
+        s.AppendLine();
+        s.AppendLine(Rewards(report));
         s.AppendLine();
         s.AppendLine(string.Create(CultureInfo.InvariantCulture,
             $"The run played {BalanceReport.Clock(report.PlayedSeconds)} in {took.TotalSeconds:0.0} s of test time, in frames of {player.FrameSeconds:0.##} s; it bought levels {report.UpgradesBought} times, hired {report.ManagersHired} managers and closed {report.AdvertsClosed} interstitials."));
@@ -68,7 +73,31 @@ internal static class BalanceDoc
         s.AppendLine("  and hires through `StaffManagerSeating.Hire`, which seats the new manager at the empty station; the");
         s.AppendLine("  cheapest hire goes first. A player tires of tapping long before a level pays more than a manager. The");
         s.AppendLine("  managers' abilities start from a rewarded video, so this player never starts them.");
+        s.AppendLine("- Whenever the daily calendar has a day ready it claims it, and every line of the reward popup, as a player");
+        s.AppendLine("  who follows the calendar's red dot; a run is shorter than a day, so that is day 1 at the start. The ad board");
+        s.AppendLine("  and the money offer pay for rewarded videos, so it takes neither; the page says when the offer first stood.");
         return s.ToString();
+    }
+
+    /// <summary>What the calendar, the ad board and the money offer bring, from the content and from the run.</summary>
+    private static string Rewards(BalanceReport report)
+    {
+        var rewards = GameContent.Current.Rewards;
+        string Sum(IEnumerable<RewardSO> list)
+        {
+            var fixedAmounts = list.OfType<ResourceRewardSO>().GroupBy(r => r.Title).Select(g => $"{Short(g.Sum(r => r.Value))} {g.Key.ToLowerInvariant()}");
+            var currency = list.OfType<CurrencyRewardSO>().ToList();
+            return string.Join(", ", fixedAmounts) + string.Create(CultureInfo.InvariantCulture,
+                $" and {currency.Count} {(currency.Count == 1 ? "sum" : "sums")} of currency ({currency.Sum(c => c.minutes)} minutes of idle income in all)");
+        }
+        var claims = string.Join(", ", report.CalendarClaims.Select(c => $"{BalanceReport.Clock(c.Seconds)} ({c.Reward})"));
+        var offer = report.FirstMoneyOffer is { } o
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"The money offer (every {rewards.MoneyOffer.moneyOfferTimer} s while the mine idles, worth {rewards.MoneyOffer.moneyOfferCoef} s of idle cash) first stood at {BalanceReport.Clock(o.Seconds)}, worth {Short(o.Worth)}: {(o.EarnedPerSecond > 0 ? (o.Worth / o.EarnedPerSecond).ToString("0", CultureInfo.InvariantCulture) : "—")} s of what the mine was earning then. The player watches no video, so it never takes it.")
+            : "The money offer never stood: the mine never idled.";
+        return $"Rewards. Calendar claims (play time, day and reward): {claims}. Over its 30 days the calendar gives {Sum(rewards.Calendar)}; "
+            + string.Create(CultureInfo.InvariantCulture, $"a round of the ad board (five videos, then {rewards.AdBoardSettings.hoursToNextAdRewards} h locked) gives {Sum(rewards.AdBoard)}. ")
+            + offer;
     }
 
     private static string Short(double value) => NumberToLetterText(value);

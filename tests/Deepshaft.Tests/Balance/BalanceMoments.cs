@@ -13,6 +13,9 @@ public sealed record PacingTarget(string Moment, string Target, double LowSecond
     public static PacingTarget Range(string moment, string target, double fromSeconds, double toSeconds) =>
         new(moment, target, fromSeconds / 2, toSeconds * 2);
 
+    /// <summary>A "within the first X" target, a deadline rather than a pace: accepted from the start to 2X.</summary>
+    public static PacingTarget By(string moment, string target, double seconds) => new(moment, target, 0, seconds * 2);
+
     public bool Accepts(double seconds) => seconds >= LowSeconds && seconds <= HighSeconds;
 }
 
@@ -27,6 +30,7 @@ public static class BalanceMoments
     public const string FiveShafts = "5 shafts";
     public const string FirstDynamite = "first dynamite countdown";
     public const string SecondMine = "second mine unlocked";
+    public const string FirstCalendarClaim = "first calendar claim";
 
     public static readonly IReadOnlyList<PacingTarget> Targets =
     [
@@ -39,6 +43,7 @@ public static class BalanceMoments
         // "Around shaft 6": the moment is checked by its shaft, not its time.
         new PacingTarget(FirstDynamite, "around shaft 6, minutes long", 0, double.PositiveInfinity),
         PacingTarget.Range(SecondMine, "60–120 min", 60 * 60, 120 * 60),
+        PacingTarget.By(FirstCalendarClaim, "within the first 30 min", 30 * 60),
     ];
 }
 
@@ -60,6 +65,10 @@ public sealed class BalanceReport
     /// <summary>Every hire: play time, the station it was seated at, the price paid.</summary>
     public List<(double Seconds, string Station, double Price)> Hires { get; } = new();
     public int AdvertsClosed { get; set; }
+    /// <summary>Every calendar claim: play time and what the popup said it gave.</summary>
+    public List<(double Seconds, string Reward)> CalendarClaims { get; } = new();
+    /// <summary>When the money offer first showed, what it was worth, and the money per second the mine earned then.</summary>
+    public (double Seconds, double Worth, double EarnedPerSecond)? FirstMoneyOffer { get; set; }
 
     public IReadOnlyDictionary<string, double> Reached => reached;
 

@@ -4,7 +4,9 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Tables;
+using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 
@@ -23,7 +25,8 @@ namespace Deepshaft.Tests.Balance;
 /// <item>a few times a second, spends: it scores every purchase within reach (one level of a station,
 /// the levels up to its next milestone, the next shaft) by the ore per second it adds to the mine
 /// for each coin, buys the best one if it can pay it, and otherwise saves for it;</item>
-/// <item>unlocks the next mine on the world map as soon as the unlock rules allow it.</item>
+/// <item>unlocks the next mine on the world map as soon as the unlock rules allow it;</item>
+/// <item>claims the daily calendar whenever a day is ready, and each line of the reward popup that follows.</item>
 /// </list>
 /// It hires a manager for every station that has none as soon as the hire is within reach, before any
 /// other purchase, and the hire seats it (a player tires of tapping long before any level pays more).
@@ -81,11 +84,13 @@ public sealed class GreedyPlayer
         while (now < limit.TotalSeconds && !report.Has(BalanceMoments.SecondMine))
         {
             CloseAdvert();
+            ClaimPopup();
             Observe();
             Tap();
             if (now >= nextDecision)
             {
                 nextDecision = now + DecisionSeconds;
+                ClaimCalendar();
                 Spend();
                 UnlockNextMine();
             }
@@ -107,6 +112,7 @@ public sealed class GreedyPlayer
 
     private void Observe()
     {
+        WatchMoneyOffer();
         if (Money.Amount > 0) report.Reach(BalanceMoments.FirstMoney, now);
         if (report.Has(BalanceMoments.FirstMoney) && CheapestLevel() <= Money.Amount) report.Reach(BalanceMoments.FirstUpgradeAffordable, now);
         var count = Shafts.ActiveShaftCount;
@@ -130,6 +136,15 @@ public sealed class GreedyPlayer
         if (offices.Any(o => o.IsStaffManagerAssigned)) report.Reach(BalanceMoments.FirstManager, now);
         if (offices.Count > 0 && offices.All(o => o.IsStaffManagerAssigned))
             report.Reach(BalanceMoments.MineRunsByItself, now, $"{Shafts.ActiveShaftCount} shafts");
+    }
+
+    /// <summary>Notes when the money offer first stands and what it is worth; the player watches no video, so never takes it.</summary>
+    private void WatchMoneyOffer()
+    {
+        if (report.FirstMoneyOffer is not null || !MoneyOfferController.TryGet(out var offer) || !offer.IsOffered) return;
+        var idle = ResourceManager.instance!.currentMineIdleCash?.Amount ?? 0;
+        var since = now - (nextSample - SampleSeconds);
+        report.FirstMoneyOffer = (now, idle * offer.settings.moneyOfferCoef, since > 0 ? earnedSinceSample / since : 0);
     }
 
     private void Sample()
@@ -159,6 +174,23 @@ public sealed class GreedyPlayer
         Stations().Min(u => u.upgradeDatabase.GetNextUpgradeCost(u.CurrentLevel, 1, u.Discount));
 
     // ---- Acting -------------------------------------------------------------------------------
+
+    /// <summary>Claims the calendar's day when it is ready, as a player who opens the calendar at its mark.</summary>
+    private void ClaimCalendar()
+    {
+        if (!DailyRewardController.TryGet(out var daily) || !daily.IsReady) return;
+        var reward = daily.dailyRewardsList[daily.currentDay];
+        var line = reward.GetPopupData()[0];
+        var text = FormattableString.Invariant($"day {daily.currentDay + 1}: {line.ItemCount} {line.Title}");
+        daily.BTN_Claim.button.onClick.Invoke();
+        report.CalendarClaims.Add((now, text));
+        report.Reach(BalanceMoments.FirstCalendarClaim, now, text);
+    }
+
+    private static void ClaimPopup()
+    {
+        if (RewardPopupController.TryGet(out var popup) && popup.IsPanelActive) popup.BTN_Claim.onClick.Invoke();
+    }
 
     private void CloseAdvert()
     {

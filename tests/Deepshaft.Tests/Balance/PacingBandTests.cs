@@ -15,6 +15,8 @@ public sealed class PacingBandTests
     [InlineData(BalanceMoments.SecondMine, 30 * 60, true)]
     [InlineData(BalanceMoments.SecondMine, 240 * 60, true)]
     [InlineData(BalanceMoments.SecondMine, 241 * 60, false)]
+    [InlineData(BalanceMoments.FirstCalendarClaim, 1, true)]
+    [InlineData(BalanceMoments.FirstCalendarClaim, 61 * 60, false)]
     public void A_moment_passes_from_half_to_twice_its_target(string moment, double seconds, bool passes)
     {
         var report = new BalanceReport();

@@ -7,6 +7,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Dynamite;
 using Deepshaft.Game.Scenes;
 using Deepshaft.Game.Services;
@@ -130,6 +131,12 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
 
         // The dynamite countdown burning in the second mine: no prefix, the mine named in full.
         yield return Mines("Dynamite_Continent#0World#1", Text);
+
+        // The daily calendar and the ad board, each claimed once.
+        yield return Mines("DailyRewardsDay", Int);
+        yield return Mines("NextDailyRewardDateTime", Text);
+        yield return Mines("AdRewardCollectedItemCount", Int);
+        yield return Mines("AdRewardNextItemsDateTime", Text);
 
         // Records and dates.
         yield return Mines("MultiplierSave", Text);
@@ -267,6 +274,11 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
                 host.StepFrames(3);
                 var money = UpgradePurchase.CurrentCurrency!;
                 money.Set(1e60);
+
+                // The calendar's first day, and the ad board's first tile.
+                DailyRewardController.instance!.Claim();
+                AdRewardController.instance!.Claim();
+                TestGame.WatchRewardedToTheEnd(host);
 
                 // A level for the elevator, then every shaft of the first mine, each countdown waited out.
                 Assert.True(UpgradePurchase.Buy(Component.FindObjectOfType<ElevatorUpgrade>()!, 1, money));

@@ -7,7 +7,9 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.Rewards.Wheel;
 using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
@@ -29,6 +31,7 @@ public sealed class GameContent
     public const string UpgradesFile = "upgrades.json";
     public const string DynamiteFile = "dynamite.json";
     public const string ManagersFile = "managers.json";
+    public const string WheelFile = "wheel.json";
 
     private sealed class Slot
     {
@@ -53,6 +56,8 @@ public sealed class GameContent
     public IReadOnlyList<IReadOnlyList<ShaftCost>> ShaftCosts { get; private init; } = [];
     /// <summary>The managers' ability tables, portraits, names, rank looks and hiring prices (from managers.json).</summary>
     public ManagerContent Managers { get; private init; } = null!;
+    /// <summary>The prize wheel's slices, bonus track, prices and motion (from wheel.json).</summary>
+    public SpinningWheelContent Wheel { get; private init; } = null!;
 
     /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
     public static GameContent Current
@@ -86,8 +91,15 @@ public sealed class GameContent
             ShaftDynamite = DynamiteContentReader.Read(Root(readFile, DynamiteFile), shafts),
             ShaftCosts = ShaftCostContentReader.Read(shaftsRoot, shafts),
             Managers = ManagerContentReader.Read(Root(readFile, ManagersFile)),
+            Wheel = SpinningWheelContentReader.Read(Root(readFile, WheelFile), RewardKindsFor(world.continents[0])),
         };
     }
+
+    /// <summary>
+    /// The reward kinds the content's reward entries may name, with <paramref name="continent"/>'s currency as "the
+    /// currency": the loader checks every entry with them, and the gameplay scene makes its records with them.
+    /// </summary>
+    public static RewardKinds RewardKindsFor(ContinentSO continent) => RewardKinds.WithResources(continent);
 
     private static ContentNode Root(Func<string, string?> readFile, string file)
     {

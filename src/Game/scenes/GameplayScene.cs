@@ -8,6 +8,7 @@ using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers.Panels;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Rewards.Wheel;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
@@ -60,7 +61,7 @@ public static class GameplayScene
         if (GameContext.Current.Settings.DebugPanel)
         {
             var debug = DebugPanel.Build(panels.transform, DebugPanel.Grants());
-            Hud.AddSideButton(hud, Hud.Side.Left, 3, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
+            Hud.AddSideButton(hud, Hud.Side.Left, 4, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
         }
 
         var managers = ManagerPanels.Build(panels.transform, content.Managers);
@@ -69,6 +70,9 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
         RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
+        SpinningWheelEnableButton.Attach(Hud.AddSideButton(hud, Hud.Side.Left, 3, "Wheel", WheelArt.HudIcon(), () => { }));
+        SpinningWheelPanel.Build(panels.transform, content.Wheel, GameContent.RewardKindsFor(content.WorldList.continents[
+            Math.Clamp(WorldManager.GetCurrentContinentIndex(), 0, content.WorldList.continents.Count - 1)]));
         MultiplierSystem.Create(content.ActiveBoosts, content.BoostChests);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);

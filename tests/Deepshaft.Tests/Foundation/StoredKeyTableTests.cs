@@ -131,6 +131,13 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         // The dynamite countdown burning in the second mine: no prefix, the mine named in full.
         yield return Mines("Dynamite_Continent#0World#1", Text);
 
+        // The prize wheel: its state is written at the first start.
+        yield return Mines("SpinTheWheel_TotalSpinCount", Int);
+        yield return Mines("SpinTheWheel_RemainingSpins", Int);
+        yield return Mines("SpinTheWheel_NextSpinBonusIndex", Int);
+        yield return Mines("SpinTheWheel_HasFreeSpin", Int);
+        yield return Mines("SpinTheWheel_NextFreeSpinDate", Text);
+
         // Records and dates.
         yield return Mines("MultiplierSave", Text);
         yield return Mines("ResearchLevels", Text);

@@ -185,31 +185,38 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
 
     /// <summary>
     /// Shows a batch: grants every reward first, then turns the wheel onto each drawn slice with its popup, and the
-    /// bonus popup last. Nobody needs to await it; the task ends when the blocker comes down.
+    /// bonus popup last. Nobody needs to wait for it; the task ends when the blocker comes down.
     /// </summary>
-    public async Task SpinLogic(IReadOnlyList<int> outcomeIndexes)
+    public Task SpinLogic(IReadOnlyList<int> outcomeIndexes)
     {
         spinningWheelData.remainingSpins = outcomeIndexes.Count;
         SetSpinningBlocker(true);
+        var givenSpinBonus = GetCurrentSpinBonus();
+        var granted = new List<RewardSO>(outcomeIndexes.Count + 1);
+        if (givenSpinBonus is not null) granted.Add(givenSpinBonus);
+        foreach (var i in outcomeIndexes) granted.Add(rewards[i].reward);
+        foreach (var reward in granted)
+        {
+            try
+            {
+                Debug.Log("Reward Collected! - " + reward.Title);
+                reward.CollectReward();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogError("TRY-CATCH Exception: " + ex.Message);
+            }
+        }
+        var shown = new TaskCompletionSource();
+        StartCoroutine(ShowBatch(outcomeIndexes, givenSpinBonus, shown));
+        return shown.Task;
+    }
+
+    /// <summary>The batch on screen, slice by slice: count it, turn the wheel onto it, show its popup; the bonus last.</summary>
+    private IEnumerator ShowBatch(IReadOnlyList<int> outcomeIndexes, RewardSO? givenSpinBonus, TaskCompletionSource shown)
+    {
         try
         {
-            var givenSpinBonus = GetCurrentSpinBonus();
-            var granted = new List<RewardSO>(outcomeIndexes.Count + 1);
-            if (givenSpinBonus is not null) granted.Add(givenSpinBonus);
-            foreach (var i in outcomeIndexes) granted.Add(rewards[i].reward);
-            foreach (var reward in granted)
-            {
-                try
-                {
-                    Debug.Log("Reward Collected! - " + reward.Title);
-                    reward.CollectReward();
-                }
-                catch (Exception ex)
-                {
-                    Debug.LogError("TRY-CATCH Exception: " + ex.Message);
-                }
-            }
-
             foreach (var i in outcomeIndexes)
             {
                 spinningWheelData.remainingSpins -= 1;
@@ -227,20 +234,17 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
                 Debug.Log(string.Format(CultureInfo.InvariantCulture,
                     "outcomeIndex: {0} - {1}\r\n\t\t\toutcomeAngleInterval: {2} - {3}\r\n\t\t\tfinalAngle: {4}",
                     i, rewards[i].reward.Title, from, to, finalAngle));
-                await Turn(baseRotation + finalAngle, spinDuration * baseRotation / (baseRotation + finalAngle));
+                yield return Turn(baseRotation + finalAngle, spinDuration * baseRotation / (baseRotation + finalAngle));
                 wheelElementsParent.localRotation = finalAngle;
-                await ShowPopup(rewards[i].reward);
+                yield return ShowPopup(rewards[i].reward);
             }
-            if (givenSpinBonus is not null) await ShowPopup(givenSpinBonus);
-        }
-        catch (Exception ex)
-        {
-            Debug.LogError("TRY-CATCH Exception: " + ex.Message);
+            if (givenSpinBonus is not null) yield return ShowPopup(givenSpinBonus);
         }
         finally
         {
             UpdateSpinBonusPanel();
             SetSpinningBlocker(false);
+            shown.TrySetResult();
         }
     }
 
@@ -254,7 +258,8 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
         }
     }
 
-    private Task Turn(float degrees, float seconds)
+    /// <summary>Turns the wheel on by <paramref name="degrees"/> (past 360 too), eased, and waits for the end.</summary>
+    private IEnumerator Turn(float degrees, float seconds)
     {
         var ended = false;
         wheelElementsParent.DOKill();
@@ -262,35 +267,19 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
             .SetEase(spinCurve)
             .SetUpdate(true)
             .OnKill(() => ended = true);
-        return WaitUntil(() => ended);
+        while (!ended) yield return null;
     }
 
-    private Task ShowPopup(RewardSO reward)
+    /// <summary>Shows the reward's popup and waits until it is claimed and the popup is gone.</summary>
+    private static IEnumerator ShowPopup(RewardSO reward)
     {
         if (!RewardPopupController.TryGet(out var popup))
         {
             Debug.LogWarning($"No reward popup is running; \"{reward.Title}\" was granted without being shown.");
-            return Task.CompletedTask;
+            yield break;
         }
-        var shown = popup.ShowRewardPopup(reward.GetPopupData());
-        return WaitUntil(() => shown.IsCompleted && (popup == null || !popup.IsPanelActive));
-    }
-
-    /// <summary>
-    /// A wait checked every frame by a routine of this controller, so the batch always goes on inside the frame
-    /// loop, on the main thread, whoever pressed the button.
-    /// </summary>
-    private Task WaitUntil(Func<bool> done)
-    {
-        var finished = new TaskCompletionSource();
-        StartCoroutine(Wait(done, finished));
-        return finished.Task;
-    }
-
-    private static IEnumerator Wait(Func<bool> done, TaskCompletionSource finished)
-    {
-        while (!done()) yield return null;
-        finished.SetResult();
+        var claimed = popup.ShowRewardPopup(reward.GetPopupData());
+        while (!claimed.IsCompleted || (popup != null && popup.IsPanelActive)) yield return null;
     }
 
     private void FreeSpin()
@@ -310,24 +299,39 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
         spinningWheelData.hasFreeSpin = false;
         SpinningWheelSaveController.Save(spinningWheelData);
         CheckFreeSpinButton();
-        _ = spinLogic.WeightedSpin(1);
+        spinLogic.WeightedSpin(1);
     }
 
+    /// <summary>
+    /// Pays the price at the moment of the press, whatever the button showed: with too little gold (a second press in
+    /// the same frame, a change since the button was drawn) nothing is taken and no spin runs. A payment that fails
+    /// is logged and spins nothing either.
+    /// </summary>
     private void PaidSpin(float cost, int spinCount)
     {
         try
         {
-            ResourceManager.instance!.gold.Add(-cost);
+            if (!ResourceManager.instance!.gold.TrySpend(cost))
+            {
+                Debug.Log(string.Format(CultureInfo.InvariantCulture, "Not enough gold for {0} spins: {1} needed.", spinCount, cost));
+                UpdateSpinButtonInteractables();
+                return;
+            }
         }
         catch (Exception ex)
         {
             Debug.LogError("TRY-CATCH Exception ex: " + ex.Message);
+            return;
         }
-        _ = spinLogic.WeightedSpin(spinCount);
+        spinLogic.WeightedSpin(spinCount);
     }
 
-    /// <summary>The day after the device's today, at midnight.</summary>
-    private static DateTime NextFreeSpinDay() => GameHost.Current.Clock.Now.Date.AddDays(1);
+    /// <summary>
+    /// The next midnight of the trusted clock: the free spin, like its comparison, follows the trusted clock, so
+    /// moving the device's clock changes nothing. Without trusted time (the gameplay scene always has it) the date is
+    /// one already past, which the first check with the clock moves on.
+    /// </summary>
+    private static DateTime NextFreeSpinDay() => TrustedClock.TryGetNow(out var now) ? now.Date.AddDays(1) : DateTime.MinValue;
 
     private IEnumerator CheckFreeSpinEverySecond()
     {

@@ -9,6 +9,12 @@ public sealed record PacingTarget(string Moment, string Target, double LowSecond
     /// <summary>A "within X" target: accepted from X/2 to 2X.</summary>
     public static PacingTarget Within(string moment, string target, double seconds) => new(moment, target, seconds / 2, seconds * 2);
 
+    /// <summary>
+    /// A "within the first X" target: a first look at a feature that should come early in a session. Sooner is never
+    /// too soon, so it is accepted from the start to 2X.
+    /// </summary>
+    public static PacingTarget By(string moment, string target, double seconds) => new(moment, target, 0, seconds * 2);
+
     /// <summary>A range target: its ends halved and doubled.</summary>
     public static PacingTarget Range(string moment, string target, double fromSeconds, double toSeconds) =>
         new(moment, target, fromSeconds / 2, toSeconds * 2);
@@ -27,6 +33,7 @@ public static class BalanceMoments
     public const string FiveShafts = "5 shafts";
     public const string FirstDynamite = "first dynamite countdown";
     public const string SecondMine = "second mine unlocked";
+    public const string FirstWheelSpin = "first wheel spin";
 
     public static readonly IReadOnlyList<PacingTarget> Targets =
     [
@@ -39,6 +46,7 @@ public static class BalanceMoments
         // "Around shaft 6": the moment is checked by its shaft, not its time.
         new PacingTarget(FirstDynamite, "around shaft 6, minutes long", 0, double.PositiveInfinity),
         PacingTarget.Range(SecondMine, "60–120 min", 60 * 60, 120 * 60),
+        PacingTarget.By(FirstWheelSpin, "within the first 30 min", 30 * 60),
     ];
 }
 

@@ -49,6 +49,8 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
 
     private Resource? gold;
     private Coroutine? freeSpinRoutine;
+    // One wait for every second of the check, so the running game makes no garbage for it.
+    private readonly WaitForSecondsRealtime oneSecond = new(1f);
 
     public int NumberOfElements => rewards.Count;
 
@@ -338,7 +340,7 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
         while (true)
         {
             CheckFreeSpinButton();
-            yield return new WaitForSecondsRealtime(1f);
+            yield return oneSecond;
         }
     }
 

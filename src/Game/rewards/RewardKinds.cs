@@ -50,22 +50,15 @@ public sealed class RewardKinds
         var resource = entry.String("resource");
         // The pictures are painted here rather than read from the resources, which a continent's currency joins only
         // once the world has loaded. The content loader makes the records without a running game, only to check them.
-        Func<Sprite> paint;
-        var (key, name, icon) = resource switch
+        (string key, string name, string icon, Func<Sprite> paint) = resource switch
         {
-            ResourceManager.Gold_PP => (resource, "Gold", ResourceIcons.GoldIcon),
-            ResourceManager.YellowResearchPoint_PP => (resource, "Yellow Research Points", ResourceIcons.YellowResearchIcon),
-            ResourceManager.PurpleResearchPoint_PP => (resource, "Purple Research Points", ResourceIcons.PurpleResearchIcon),
-            ContinentCurrency => (continent.continentCurrencyPP, continent.style.CurrencyName, continent.continentMoneySpriteAsset),
+            ResourceManager.Gold_PP => (resource, "Gold", ResourceIcons.GoldIcon, (Func<Sprite>)ResourceIcons.Gold),
+            ResourceManager.YellowResearchPoint_PP => (resource, "Yellow Research Points", ResourceIcons.YellowResearchIcon, (Func<Sprite>)ResourceIcons.YellowResearch),
+            ResourceManager.PurpleResearchPoint_PP => (resource, "Purple Research Points", ResourceIcons.PurpleResearchIcon, (Func<Sprite>)ResourceIcons.PurpleResearch),
+            ContinentCurrency => (continent.continentCurrencyPP, continent.style.CurrencyName, continent.continentMoneySpriteAsset,
+                (Func<Sprite>)(() => continent.continentMoneySprite)),
             _ => throw entry.Fail("resource", $"\"{resource}\" is not a resource a reward can add; use {ResourceManager.Gold_PP}, " +
                 $"{ResourceManager.YellowResearchPoint_PP}, {ResourceManager.PurpleResearchPoint_PP} or {ContinentCurrency}"),
-        };
-        paint = resource switch
-        {
-            ResourceManager.Gold_PP => ResourceIcons.Gold,
-            ResourceManager.YellowResearchPoint_PP => ResourceIcons.YellowResearch,
-            ResourceManager.PurpleResearchPoint_PP => ResourceIcons.PurpleResearch,
-            _ => () => continent.continentMoneySprite,
         };
         var sprite = GameHost.HasCurrent ? paint() : null;
         var amount = entry.Double("amount", 1, 1e15);

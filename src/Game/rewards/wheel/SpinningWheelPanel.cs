@@ -72,8 +72,7 @@ public static class SpinningWheelPanel
         closeButton.onClick.RemoveAllListeners();
 
         var host = Ui.Node(canvas, "SpinningWheelController");
-        SpinningWheelController controller = null!;
-        controller = host.AddComponent<SpinningWheelController>(c =>
+        var controller = host.AddComponent<SpinningWheelController>(c =>
         {
             c.spin1xButton = spin1x;
             c.spin10xButton = spin10x;

@@ -116,7 +116,7 @@ internal sealed unsafe class BareReplay : IDisposable
                     Raylib.DrawRectanglePro(c.Dest, c.Origin, c.Rotation, c.Color);
                     break;
                 case RecordedOp.Text when text == ReplayText.GlyphBatches:
-                    ourFonts.Draw(c.Text, c.Origin, c.A, c.Style, c.Color, c.Outline);
+                    ourFonts.Draw(c.Text, c.Origin, c.A, c.Style, c.Color, c.Outline, c.Rotation, c.Pivot);
                     break;
                 case RecordedOp.Text:
                     DrawText(c, (sbyte*)texts[i]);
@@ -140,12 +140,18 @@ internal sealed unsafe class BareReplay : IDisposable
         {
             var d = MathF.Max(1f, MathF.Round(c.A / 16f));
             var dark = new Color((byte)20, (byte)14, (byte)10, (byte)(c.Color.A * 0.85f));
-            Raylib.DrawTextEx(font, text, at + new Vector2(-d, -d), c.A, 0, dark);
-            Raylib.DrawTextEx(font, text, at + new Vector2(d, -d), c.A, 0, dark);
-            Raylib.DrawTextEx(font, text, at + new Vector2(-d, d), c.A, 0, dark);
-            Raylib.DrawTextEx(font, text, at + new Vector2(d, d), c.A, 0, dark);
+            Draw(font, text, at + new Vector2(-d, -d), c, dark);
+            Draw(font, text, at + new Vector2(d, -d), c, dark);
+            Draw(font, text, at + new Vector2(-d, d), c, dark);
+            Draw(font, text, at + new Vector2(d, d), c, dark);
         }
-        Raylib.DrawTextEx(font, text, at, c.A, 0, c.Color);
+        Draw(font, text, at, c, c.Color);
+    }
+
+    private static void Draw(Font font, sbyte* text, Vector2 at, in RecordedDraw c, Color color)
+    {
+        if (c.Rotation == 0f) Raylib.DrawTextEx(font, text, at, c.A, 0, color);
+        else Raylib.DrawTextPro(font, text, c.Pivot, c.Pivot - at, c.Rotation, c.A, 0, color);
     }
 
     public void Dispose()

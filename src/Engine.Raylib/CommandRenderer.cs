@@ -39,6 +39,15 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         Recording?.Add(new RecordedDraw { Op = RecordedOp.Texture, Texture = atlas[c.Page], Source = c.Source.ToRaylib(), Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
                         break;
                     }
+                case DrawOp.Rect when c.Rotation != 0f:
+                    {
+                        var origin = c.Origin * s;
+                        var at = box.ToWindow(c.Dest.min) + origin;
+                        var dest = new Rectangle(at.X, at.Y, c.Dest.width * s, c.Dest.height * s);
+                        Raylib.DrawRectanglePro(dest, origin, c.Rotation, color);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
+                        break;
+                    }
                 case DrawOp.Rect:
                     Raylib.DrawRectangleRec(box.ToWindow(c.Dest).ToRaylib(), color);
                     Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, Dest = box.ToWindow(c.Dest).ToRaylib(), Color = color });
@@ -100,8 +109,10 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                 case DrawOp.Text:
                     if (c.TextSpan is { Length: > 0 } text)
                     {
-                        fonts.Draw(text, box.ToWindow(c.Dest.min), c.FontSize * s, c.Style, color, c.Outline);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, Text = text.ToString(), Origin = box.ToWindow(c.Dest.min), A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline });
+                        var at = box.ToWindow(c.Dest.min);
+                        var pivot = at + c.Origin * s;
+                        fonts.Draw(text, at, c.FontSize * s, c.Style, color, c.Outline, c.Rotation, pivot);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, Text = text.ToString(), Origin = at, A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline, Rotation = c.Rotation, Pivot = pivot });
                     }
                     break;
                 case DrawOp.PushClip:

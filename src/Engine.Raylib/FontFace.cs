@@ -95,9 +95,11 @@ internal sealed unsafe class FontFace : IDisposable
     /// Submits the text as one batch of glyph quads on the glyph texture of the pixel size just at or
     /// above <paramref name="pixelSize"/>; an outline is four dark copies offset diagonally underneath.
     /// </summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, bool outline)
+    /// <param name="rotation">Degrees clockwise the run turns about <paramref name="pivot"/> (window pixels).</param>
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, bool outline, float rotation = 0f, Vector2 pivot = default)
     {
         if (text.IsEmpty || pixelSize < 1f || color.A == 0) return;
+        turn = rotation == 0f ? null : new Turn(rotation, pivot);
         var font = BucketFor(pixelSize);
         if (font.Texture.Id == 0) return;
         Rlgl.SetTexture(font.Texture.Id);
@@ -145,12 +147,39 @@ internal sealed unsafe class FontFace : IDisposable
                 var v0 = (rec.Y - pad) / texH;
                 var u1 = (rec.X + rec.Width + pad) / texW;
                 var v1 = (rec.Y + rec.Height + pad) / texH;
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                if (turn is { } t)
+                {
+                    // A turned run: each glyph quad is turned about the pivot, so the glyphs stay on their line.
+                    Rlgl.TexCoord2f(u0, v0); t.Vertex(x0, y0);
+                    Rlgl.TexCoord2f(u0, v1); t.Vertex(x0, y1);
+                    Rlgl.TexCoord2f(u1, v1); t.Vertex(x1, y1);
+                    Rlgl.TexCoord2f(u1, v0); t.Vertex(x1, y0);
+                }
+                else
+                {
+                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+                }
             }
             penX += advances[g] * pixelSize;
+        }
+    }
+
+    /// <summary>The turn of the run being drawn, if it is turned.</summary>
+    private Turn? turn;
+
+    private readonly struct Turn(float degrees, Vector2 pivot)
+    {
+        private readonly float cos = MathF.Cos(degrees * MathF.PI / 180f);
+        private readonly float sin = MathF.Sin(degrees * MathF.PI / 180f);
+
+        public void Vertex(float x, float y)
+        {
+            var dx = x - pivot.X;
+            var dy = y - pivot.Y;
+            Rlgl.Vertex2f(pivot.X + dx * cos - dy * sin, pivot.Y + dx * sin + dy * cos);
         }
     }
 

@@ -60,8 +60,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Draws at a window position and pixel size; see <see cref="FontFace.Draw"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, FontStyle style, Raylib_cs.Color color, bool outline) =>
-        Face(style)?.Draw(text, topLeft, pixelSize, color, outline);
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, FontStyle style, Raylib_cs.Color color, bool outline,
+        float rotation = 0f, Vector2 pivot = default) =>
+        Face(style)?.Draw(text, topLeft, pixelSize, color, outline, rotation, pivot);
 
     private FontFace? Face(FontStyle style)
     {

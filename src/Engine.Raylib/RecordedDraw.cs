@@ -32,6 +32,8 @@ internal struct RecordedDraw
     public Rectangle Dest;
     public Vector2 Origin;
     public float Rotation;
+    /// <summary>The window point a turned text run turns about.</summary>
+    public Vector2 Pivot;
     /// <summary>Roundness of rounded rectangles; radius of sectors; inner radius of rings; pixel size of text.</summary>
     public float A;
     /// <summary>Outer radius of rings; line thickness of rounded outlines.</summary>

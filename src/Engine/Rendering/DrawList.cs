@@ -6,6 +6,7 @@ public enum DrawOp : byte
 {
     /// <summary>A region of an atlas page stretched over <see cref="DrawCommand.Dest"/>, rotated about <see cref="DrawCommand.Origin"/>.</summary>
     Sprite,
+    /// <summary>A filled rectangle, turned by <see cref="DrawCommand.Rotation"/> about <see cref="DrawCommand.Origin"/>.</summary>
     Rect,
     /// <summary>A vertical gradient from <see cref="DrawCommand.Color"/> (top) to <see cref="DrawCommand.Color2"/> (bottom).</summary>
     Gradient,
@@ -15,7 +16,7 @@ public enum DrawOp : byte
     /// <summary>A ring or pie between <see cref="DrawCommand.Start"/> and <see cref="DrawCommand.End"/> degrees (0 = up, clockwise).</summary>
     Ring,
     Line,
-    /// <summary>One run of text, top-left at Dest.x, Dest.y.</summary>
+    /// <summary>One run of text, top-left at Dest.x, Dest.y, turned by Rotation about Origin.</summary>
     Text,
     PushClip,
     PopClip,
@@ -34,6 +35,7 @@ public struct DrawCommand
     /// <summary>Pixel region of the atlas page, for sprites.</summary>
     public Rect Source;
     public int Page;
+    /// <summary>Degrees clockwise that a sprite, a plain rectangle or a text run turns about <see cref="Origin"/>.</summary>
     public float Rotation;
     /// <summary>Rotation centre, relative to Dest's top-left.</summary>
     public Vector2 Origin;

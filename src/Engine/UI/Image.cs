@@ -61,7 +61,7 @@ public sealed class Image : Graphic
             switch (fillMethod)
             {
                 case FillMethod.Radial360 when fill < 1f:
-                    DrawPie(list, rect, c);
+                    DrawPie(list, rect, c, args);
                     return;
                 case FillMethod.Horizontal:
                     CutHorizontal(ref rect, ref source);
@@ -71,7 +71,7 @@ public sealed class Image : Graphic
                     break;
             }
         }
-        DrawShape(list, rect, source, c, MathF.Min(MathF.Abs(args.Scale.X), MathF.Abs(args.Scale.Y)));
+        DrawShape(list, rect, source, c, MathF.Min(MathF.Abs(args.Scale.X), MathF.Abs(args.Scale.Y)), args);
     }
 
     protected internal override bool Raycast(Vector2 canvasPoint, Rect canvasRect)
@@ -81,8 +81,13 @@ public sealed class Image : Graphic
         return r > 0 && Vector2.DistanceSquared(canvasPoint, canvasRect.center) <= r * r;
     }
 
-    private void DrawShape(DrawList list, Rect rect, Rect source, Color c, float scale)
+    /// <summary>
+    /// A turned image: a sprite or plain rectangle turns as a quad about the pivot; a circle or pie moves its centre
+    /// (and a pie its angles); a rounded rectangle moves its centre but stays upright.
+    /// </summary>
+    private void DrawShape(DrawList list, Rect rect, Rect source, Color c, float scale, in GraphicDrawArgs args)
     {
+        var turned = args.Rotation != 0f;
         if (sprite is not null)
         {
             ref var cmd = ref list.Add(DrawOp.Sprite);
@@ -90,27 +95,36 @@ public sealed class Image : Graphic
             cmd.Source = source;
             cmd.Page = sprite.Page;
             cmd.Color = c;
+            if (turned) Turn(ref cmd, rect, args);
         }
         else if (shape == Shape.Circle)
         {
-            list.Circle(rect.center, MathF.Min(rect.width, rect.height) / 2f, c);
+            list.Circle(args.Turn(rect.center), MathF.Min(rect.width, rect.height) / 2f, c);
         }
         else if (cornerRadius > 0f)
         {
             var radius = MathF.Min(cornerRadius * scale, MathF.Min(rect.width, rect.height) / 2f);
+            if (turned) rect = rect with { x = args.Turn(rect.center).X - rect.width / 2f, y = args.Turn(rect.center).Y - rect.height / 2f };
             list.RoundedRect(rect, radius, c);
         }
         else
         {
             list.Rect(rect, c);
+            if (turned) Turn(ref list[list.Count - 1], rect, args);
         }
     }
 
+    private static void Turn(ref DrawCommand cmd, Rect rect, in GraphicDrawArgs args)
+    {
+        cmd.Rotation = args.Rotation;
+        cmd.Origin = args.Pivot - rect.min;
+    }
+
     /// <summary>A pie: Dest is the square around the outer circle, Radius the inner radius (none), angles 0 = up, clockwise.</summary>
-    private void DrawPie(DrawList list, Rect rect, Color c)
+    private void DrawPie(DrawList list, Rect rect, Color c, in GraphicDrawArgs args)
     {
         var r = MathF.Min(rect.width, rect.height) / 2f;
-        var centre = rect.center;
+        var centre = args.Turn(rect.center);
         float start = (Origin360)fillOrigin switch
         {
             Origin360.Right => 90f,
@@ -120,6 +134,7 @@ public sealed class Image : Graphic
         };
         var sweep = 360f * fill;
         if (!fillClockwise) start -= sweep;
+        start = (start + args.Rotation) % 360f;
         if (start < 0f) start += 360f;
         ref var cmd = ref list.Add(DrawOp.Ring);
         cmd.Dest = new Rect(centre.X - r, centre.Y - r, r * 2f, r * 2f);

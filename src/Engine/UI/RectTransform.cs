@@ -85,7 +85,10 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>The rectangle on the canvas, with the positions and scales of the parent chain (rotation ignored).</summary>
+    /// <summary>
+    /// The rectangle on the canvas, with the positions and scales of the parent chain, before it turns: the turns of
+    /// the parents move it, but no turn (its own or theirs) tilts it. It turns about its pivot.
+    /// </summary>
     public Rect GetWorldRect() => ComputeFrame().WorldRect;
 
     /// <summary>The centre of the rectangle on the canvas: where a tap lands on this element.</summary>
@@ -180,7 +183,8 @@ public sealed class RectTransform : Transform
         SyncLocalPosition(local);
         var scale = parentFrame.scale * localScale;
         if (withPressScale) scale *= pressScale;
-        return new UIFrame(s, piv, scale, parentFrame.offset + parentFrame.scale * local);
+        var placed = UIFrame.Turn(parentFrame.scale * local, parentFrame.rotation);
+        return new UIFrame(s, piv, scale, parentFrame.offset + placed, parentFrame.rotation + localRotation);
     }
 
     /// <summary>The frame a root is placed in: the canvas, at the origin of a plain parent transform if there is one.</summary>

@@ -120,7 +120,7 @@ public sealed class Text : Graphic
             var dest = new Rect(origin.X + run.rect.x * sx, origin.Y + run.rect.y * sy, run.rect.width * sx, run.rect.height * sy);
             if (run.sprite is { } sprite)
             {
-                list.Sprite(sprite, dest, Color.white with { a = baseColor.a });
+                list.Sprite(sprite, dest, Color.white with { a = baseColor.a }, args.Rotation, args.Rotation == 0f ? default : args.Pivot - dest.min);
                 continue;
             }
             var c = baseColor;
@@ -132,6 +132,9 @@ public sealed class Text : Graphic
             cmd.Color = c;
             cmd.Style = run.style;
             cmd.Outline = outline;
+            if (args.Rotation == 0f) continue;
+            cmd.Rotation = args.Rotation;
+            cmd.Origin = args.Pivot - dest.min;
         }
     }
 

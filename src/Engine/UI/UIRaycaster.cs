@@ -27,15 +27,17 @@ internal static class UIRaycaster
         if (!rt.gameObject.activeSelf) return null;
         var frame = rt.FrameIn(parentFrame, false);
         var rect = frame.WorldRect;
+        // A turned node is hit where its turned rectangle lies: the point is turned back onto the upright one.
+        var local = frame.Unturn(point);
         if (rt.group is { } g) blocks = g.ignoreParentGroups ? g.blocksRaycasts : blocks && g.blocksRaycasts;
-        if (rt.clipCount > 0 && !rect.Contains(point)) return null;
+        if (rt.clipCount > 0 && !rect.Contains(local)) return null;
         for (var i = rt.childCount - 1; i >= 0; i--)
         {
             if (rt.GetChild(i) is not RectTransform child) continue;
             var hit = Visit(child, frame, point, blocks);
             if (hit is not null) return hit;
         }
-        if (blocks && rt.graphic is { raycastTarget: true } graphic && graphic.Raycast(point, rect)) return rt.gameObject;
+        if (blocks && rt.graphic is { raycastTarget: true } graphic && graphic.Raycast(local, rect)) return rt.gameObject;
         return null;
     }
 }

@@ -2,8 +2,8 @@ namespace Deepshaft.Engine;
 
 /// <summary>
 /// Draws the canvases in ascending sort order, each in hierarchy order (parents under their
-/// children, earlier siblings under later ones), with canvas-group alpha, press scales and clips.
-/// A graphic wholly outside the current clip is not drawn.
+/// children, earlier siblings under later ones), with canvas-group alpha, press scales, turns and clips.
+/// A graphic wholly outside the current clip is not drawn; a turned one clips by the upright box around it.
 /// </summary>
 internal static class UIRenderer
 {
@@ -28,17 +28,18 @@ internal static class UIRenderer
         if (!rt.gameObject.activeSelf) return;
         var frame = rt.FrameIn(parentFrame, true);
         var rect = frame.WorldRect;
+        var bounds = frame.Bounds;
         if (rt.group is { } g) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-        if (rt.graphic is { } graphic && alpha > 0f && Touches(rect, clip))
+        if (rt.graphic is { } graphic && alpha > 0f && Touches(bounds, clip))
         {
-            try { graphic.Draw(list, new GraphicDrawArgs(rect, frame.size, frame.scale, alpha)); }
+            try { graphic.Draw(list, new GraphicDrawArgs(rect, frame.size, frame.scale, alpha, frame.rotation, frame.offset)); }
             catch (Exception e) { graphic.gameObject.Host.ReportException(e, graphic); }
         }
         if (rt.childCount == 0) return;
         var clips = rt.clipCount > 0;
         if (clips)
         {
-            clip = clip.Intersect(rect);
+            clip = clip.Intersect(bounds);
             list.PushClip(clip);
         }
         for (var i = 0; i < rt.childCount; i++)

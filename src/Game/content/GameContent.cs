@@ -9,6 +9,7 @@ using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Dynamite;
+using Deepshaft.Game.Rewards.Wheel;
 using Deepshaft.Game.Tables;
 using Deepshaft.Game.World;
 
@@ -33,6 +34,7 @@ public sealed class GameContent
     public const string StoreFile = "store.json";
     public const string CardBoxesFile = "cardboxes.json";
     public const string RewardsFile = "rewards.json";
+    public const string WheelFile = "wheel.json";
 
     private sealed class Slot
     {
@@ -65,6 +67,11 @@ public sealed class GameContent
     public IReadOnlyList<MinerCardBoxSO> CardBoxes { get; private init; } = [];
     /// <summary>The calendar's 30 rewards, the ad board's five and its lock, the money offer's wait and worth (from rewards.json).</summary>
     public RewardContent Rewards { get; private init; } = null!;
+    /// <summary>The prize wheel's slices, bonus track, prices and motion (from wheel.json).</summary>
+    public SpinningWheelContent Wheel { get; private init; } = null!;
+    /// <summary>The reward kinds every reward entry may name (currencies and points, card boxes, boosts); the
+    /// wheel makes its records with them when it is set up.</summary>
+    public RewardKinds RewardKinds { get; private init; } = null!;
 
     /// <summary>The authored data of the current host's run, loaded and checked on first use.</summary>
     public static GameContent Current
@@ -87,6 +94,7 @@ public sealed class GameContent
         var boosts = BoostContentReader.Read(Root(readFile, BoostsFile));
         var cards = MinerCardContentReader.Read(Root(readFile, CardsFile), rarities, world);
         var boxes = CardBoxContentReader.Read(Root(readFile, CardBoxesFile), rarities, cards.MinerCards);
+        var kinds = RewardKinds.WithResources().WithItems(boxes, boosts.Database);
         return new GameContent
         {
             ShaftTableLengths = shafts,
@@ -104,7 +112,9 @@ public sealed class GameContent
             Store = StoreContentReader.Read(Root(readFile, StoreFile), world),
             CardBoxes = boxes,
             // A reward entry is made by its kind: currencies and points, card boxes, boosts.
-            Rewards = RewardContentReader.Read(Root(readFile, RewardsFile), RewardKinds.WithResources().WithItems(boxes, boosts.Database)),
+            Rewards = RewardContentReader.Read(Root(readFile, RewardsFile), kinds),
+            Wheel = SpinningWheelContentReader.Read(Root(readFile, WheelFile), kinds),
+            RewardKinds = kinds,
         };
     }
 

@@ -9,6 +9,8 @@ using Deepshaft.Game.Managers.Panels;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.Rewards;
+using Deepshaft.Game.Rewards.Wheel;
+
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
@@ -61,7 +63,7 @@ public static class GameplayScene
         if (GameContext.Current.Settings.DebugPanel)
         {
             var debug = DebugPanel.Build(panels.transform, DebugPanel.Grants());
-            Hud.AddSideButton(hud, Hud.Side.Left, 3, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
+            Hud.AddSideButton(hud, Hud.Side.Left, 5, "Debug", SpriteRecipes.Emblem(), () => debug.PopUp.AppearAnimation());
         }
 
         var managers = ManagerPanels.Build(panels.transform, content.Managers);
@@ -99,6 +101,8 @@ public static class GameplayScene
         var offerButton = Hud.AddSideButton(hud, Hud.Side.Left, 4, "Offer", SpriteRecipes.WhiteDot(), () => { });
         Hud.AddReadyMark(offerButton).SetActive(true);
         MoneyOfferController.Create(panels.transform, offerButton, DebugPanel.MoneyOfferSettings(content.Rewards.MoneyOffer));
+        SpinningWheelEnableButton.Attach(Hud.AddSideButton(hud, Hud.Side.Left, 3, "Wheel", WheelArt.HudIcon(), () => { }));
+        SpinningWheelPanel.Build(panels.transform, content.Wheel, content.RewardKinds);
         var offlineSettings = new OfflineEarningSettings();
         var idleEarning = new GameObject("IdleEarningController").AddComponent<IdleEarningController>(c => c.offlineEarningSettings = offlineSettings);
         idleEarning.gameObject.AddComponent<IdleMoneyCollector>();

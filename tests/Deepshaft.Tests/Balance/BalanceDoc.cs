@@ -65,9 +65,13 @@ internal static class BalanceDoc
         s.AppendLine("  (`UpgradePurchase.Buy`), shafts through the new-shaft offer (`NewShaftPanel.BuyWithMoney`).");
         s.AppendLine("- It unlocks the next mine through the world map's rules (`WorldManager.CanUnlockMine` / `UnlockMine`) as soon");
         s.AppendLine("  as they allow it: every shaft of the first mine open and the price in hand.");
-        s.AppendLine("- It spends no gold and watches no rewarded video: a dynamite countdown is waited out. The pacing therefore");
-        s.AppendLine("  holds for a player who never skips; skipping (30 minutes per video, or the gold price) only brings the later");
-        s.AppendLine("  shafts and the second mine sooner.");
+        s.AppendLine("- It spends no gold and watches no rewarded video but the prize wheel's free spin: a dynamite countdown is");
+        s.AppendLine("  waited out. The pacing therefore holds for a player who never skips; skipping (30 minutes per video, or the");
+        s.AppendLine("  gold price) only brings the later shafts and the second mine sooner.");
+        s.AppendLine("- The wheel's free spin is ready from the first start. The player takes it once its first manager works (it");
+        s.AppendLine("  looks up from the mine then): it opens the wheel, presses the free spin, watches the video to its end,");
+        s.AppendLine("  claims the popup and closes the wheel; it takes each later free spin as it comes. \"first wheel spin\" is");
+        s.AppendLine("  a \"within the first 30 min\" target, so it is accepted from the start to twice that.");
         s.AppendLine("- A station without a manager comes before every other purchase: once the next hire of its kind is within");
         s.AppendLine("  reach (the price is `HireDatabase.GetCost` of the kind's hires so far in the mine) the player saves for it");
         s.AppendLine("  and hires through `StaffManagerSeating.Hire`, which seats the new manager at the empty station; the");

@@ -9,12 +9,15 @@ public sealed record PacingTarget(string Moment, string Target, double LowSecond
     /// <summary>A "within X" target: accepted from X/2 to 2X.</summary>
     public static PacingTarget Within(string moment, string target, double seconds) => new(moment, target, seconds / 2, seconds * 2);
 
+    /// <summary>
+    /// A "within the first X" target: a first look at a feature that should come early in a session. Sooner is never
+    /// too soon, so it is accepted from the start to 2X.
+    /// </summary>
+    public static PacingTarget By(string moment, string target, double seconds) => new(moment, target, 0, seconds * 2);
+
     /// <summary>A range target: its ends halved and doubled.</summary>
     public static PacingTarget Range(string moment, string target, double fromSeconds, double toSeconds) =>
         new(moment, target, fromSeconds / 2, toSeconds * 2);
-
-    /// <summary>A "within the first X" target, a deadline rather than a pace: accepted from the start to 2X.</summary>
-    public static PacingTarget By(string moment, string target, double seconds) => new(moment, target, 0, seconds * 2);
 
     public bool Accepts(double seconds) => seconds >= LowSeconds && seconds <= HighSeconds;
 }
@@ -31,6 +34,7 @@ public static class BalanceMoments
     public const string FirstDynamite = "first dynamite countdown";
     public const string SecondMine = "second mine unlocked";
     public const string FirstCalendarClaim = "first calendar claim";
+    public const string FirstWheelSpin = "first wheel spin";
 
     public static readonly IReadOnlyList<PacingTarget> Targets =
     [
@@ -44,6 +48,7 @@ public static class BalanceMoments
         new PacingTarget(FirstDynamite, "around shaft 6, minutes long", 0, double.PositiveInfinity),
         PacingTarget.Range(SecondMine, "60–120 min", 60 * 60, 120 * 60),
         PacingTarget.By(FirstCalendarClaim, "within the first 30 min", 30 * 60),
+        PacingTarget.By(FirstWheelSpin, "within the first 30 min", 30 * 60),
     ];
 }
 

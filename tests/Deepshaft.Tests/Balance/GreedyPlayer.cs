@@ -5,6 +5,7 @@ using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Rewards;
+using Deepshaft.Game.Rewards.Wheel;
 using Deepshaft.Game.Tables;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
@@ -30,8 +31,9 @@ namespace Deepshaft.Tests.Balance;
 /// </list>
 /// It hires a manager for every station that has none as soon as the hire is within reach, before any
 /// other purchase, and the hire seats it (a player tires of tapping long before any level pays more).
-/// It spends no gold and watches no rewarded video: a dynamite countdown is waited out, and managers'
-/// abilities, which start from a rewarded video, are never started.
+/// It spends no gold and watches one kind of rewarded video only: the prize wheel's free spin, taken when it is ready
+/// once the first manager works (the player looks up from the mine then), with its popups claimed. A dynamite
+/// countdown is waited out, and managers' abilities, which start from a rewarded video, are never started.
 /// </summary>
 public sealed class GreedyPlayer
 {
@@ -87,6 +89,7 @@ public sealed class GreedyPlayer
             ClaimPopup();
             Observe();
             Tap();
+            SpinWheel();
             if (now >= nextDecision)
             {
                 nextDecision = now + DecisionSeconds;
@@ -130,6 +133,8 @@ public sealed class GreedyPlayer
             report.FirstDynamiteMinutes = minutes;
             report.Reach(BalanceMoments.FirstDynamite, now, FormattableString.Invariant($"shaft {shaft}, {minutes} min; skip for {price} gold, {gold:0} held"));
         }
+        if (SpinningWheelController.TryGet(out var wheel) && wheel.spinningWheelData.totalSpinCount > 0)
+            report.Reach(BalanceMoments.FirstWheelSpin, now, "free, after a rewarded video");
         var second = WorldManager.WorldListSO!.continents[0].worldConfigs[1];
         if (second.isUnlocked) report.Reach(BalanceMoments.SecondMine, now);
         var offices = Offices().ToList();
@@ -196,8 +201,36 @@ public sealed class GreedyPlayer
     {
         if (EngineObject.FindObjectOfType<LocalAdService>() is not { IsShowing: true } ads) return;
         if (!ads.closeButton.gameObject.activeSelf) return;
+        // The wheel's rewarded video is watched to its end, which pays.
+        if (watchingSince is { } since && now - since < LocalAdService.RewardedSeconds + 0.5) return;
+        watchingSince = null;
         ads.Close();
         report.AdvertsClosed++;
+    }
+
+    private double? watchingSince;
+
+    /// <summary>
+    /// Takes the wheel's free spin when it is ready, once the first manager works: opens the wheel, presses the free
+    /// spin and watches its video (see <see cref="CloseAdvert"/>), claims the popups and closes the wheel again.
+    /// </summary>
+    private void SpinWheel()
+    {
+        if (!SpinningWheelController.TryGet(out var wheel)) return;
+        if (RewardPopupController.TryGet(out var popup) && popup.IsPanelActive)
+        {
+            popup.BTN_Claim.onClick.Invoke();
+            return;
+        }
+        if (wheel.IsSpinning || watchingSince is not null) return;
+        if (wheel.spinningWheelData.hasFreeSpin && report.Has(BalanceMoments.FirstManager))
+        {
+            if (EngineObject.FindObjectOfType<LocalAdService>() is { IsShowing: true }) return;
+            wheel.EnablePanel();
+            wheel.spin1xButton.adButton.onClick.Invoke();
+            if (EngineObject.FindObjectOfType<LocalAdService>() is { IsShowing: true }) watchingSince = now;
+        }
+        else if (wheel.panel.IsOpen) wheel.DisablePanel();
     }
 
     /// <summary>Taps what a player would tap: a station without a manager whose workers all stand idle.</summary>

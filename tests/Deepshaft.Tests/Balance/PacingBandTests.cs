@@ -25,6 +25,17 @@ public sealed class PacingBandTests
     }
 
     [Theory]
+    [InlineData(0.5, true)]
+    [InlineData(60 * 60, true)]
+    [InlineData(60 * 60 + 1, false)]
+    public void A_first_look_within_the_first_30_minutes_is_never_too_soon_and_late_after_an_hour(double seconds, bool passes)
+    {
+        var report = new BalanceReport();
+        report.Reach(BalanceMoments.FirstWheelSpin, seconds);
+        Assert.Equal(passes, report.Passes(Target(BalanceMoments.FirstWheelSpin)));
+    }
+
+    [Theory]
     [InlineData(6, 3, true)]
     [InlineData(5, 1, true)]
     [InlineData(8, 3, false)]

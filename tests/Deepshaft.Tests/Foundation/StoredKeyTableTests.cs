@@ -137,6 +137,12 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         yield return Mines("NextDailyRewardDateTime", Text);
         yield return Mines("AdRewardCollectedItemCount", Int);
         yield return Mines("AdRewardNextItemsDateTime", Text);
+        // The prize wheel: its state is written at the first start.
+        yield return Mines("SpinTheWheel_TotalSpinCount", Int);
+        yield return Mines("SpinTheWheel_RemainingSpins", Int);
+        yield return Mines("SpinTheWheel_NextSpinBonusIndex", Int);
+        yield return Mines("SpinTheWheel_HasFreeSpin", Int);
+        yield return Mines("SpinTheWheel_NextFreeSpinDate", Text);
 
         // Records and dates.
         yield return Mines("MultiplierSave", Text);

@@ -109,6 +109,43 @@ public sealed class UIRendererTests
     }
 
     [Fact]
+    public void A_turned_node_turns_its_pictures_rectangles_and_texts_and_carries_its_children_round_its_pivot()
+    {
+        using var host = Host();
+        var icon = host.Atlas.Add("icon", new PixelImage(16, 16));
+        // A 400 × 400 wheel centred at (540, 960), turned a quarter clockwise; its pie is the eighth left of the top.
+        var wheel = Box(Canvas(), "wheel", 340, 760, 400, 400, Color.red);
+        wheel.type = Image.Type.Filled;
+        wheel.fillMethod = Image.FillMethod.Radial360;
+        wheel.fillOrigin = (int)Image.Origin360.Top;
+        wheel.fillClockwise = false;
+        wheel.fillAmount = 1f / 8f;
+        wheel.transform.localRotation = 90;
+        // Above the centre before the turn, so right of it after; turned back an eighth on its own.
+        var picture = Box(wheel.transform, "picture", 180, 20, 40, 40);
+        picture.sprite = icon;
+        picture.transform.localRotation = -45;
+        var bar = Box(wheel.transform, "bar", 0, 190, 100, 20, Color.blue);
+        Box(wheel.transform, "dot", 380, 190, 20, 20, Color.green).shape = Image.Shape.Circle;
+        Place(wheel.transform, "label", 100, 100, 200, 50).gameObject.AddComponent<Text>(t => t.text = "x5");
+
+        host.StepFrames(1);
+        var c = Commands(host);
+        Assert.Equal([DrawOp.Ring, DrawOp.Sprite, DrawOp.Rect, DrawOp.Circle, DrawOp.Text], c.Select(x => x.Op));
+        Assert.Equal((new Vector2(540, 960), 45f, 90f), (c[0].Dest.center, c[0].Start.Rounded(), c[0].End.Rounded()));
+        Assert.Equal((new Rect(680, 940, 40, 40), new Vector2(20, 20), 45f), (c[1].Dest.Rounded(), c[1].Origin, c[1].Rotation));
+        Assert.Equal((new Rect(490, 800, 100, 20), new Vector2(50, 10), 90f), (c[2].Dest.Rounded(), c[2].Origin, c[2].Rotation));
+        Assert.Equal(new Vector2(540, 1150), Round(c[3].Dest.center));
+        Assert.Equal((new Vector2(615, 960), 90f), (Round(c[4].Dest.min + c[4].Origin), c[4].Rotation));
+
+        // The bar is hit where it is drawn, not where it stood before the turn.
+        Assert.Equal(bar.gameObject, host.Events.Raycast(new Vector2(540, 770)));
+        Assert.Equal(wheel.gameObject, host.Events.Raycast(new Vector2(390, 960)));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
+
+    [Fact]
     public void An_unchanged_ui_redrawn_every_frame_allocates_nothing()
     {
         using var host = Host();

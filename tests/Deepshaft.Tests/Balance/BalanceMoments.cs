@@ -35,6 +35,7 @@ public static class BalanceMoments
     public const string SecondMine = "second mine unlocked";
     public const string FirstCalendarClaim = "first calendar claim";
     public const string FirstWheelSpin = "first wheel spin";
+    public const string FirstCardBox = "first card box";
 
     public static readonly IReadOnlyList<PacingTarget> Targets =
     [
@@ -49,6 +50,7 @@ public static class BalanceMoments
         PacingTarget.Range(SecondMine, "60–120 min", 60 * 60, 120 * 60),
         PacingTarget.By(FirstCalendarClaim, "within the first 30 min", 30 * 60),
         PacingTarget.By(FirstWheelSpin, "within the first 30 min", 30 * 60),
+        PacingTarget.By(FirstCardBox, "within the first 30 min", 30 * 60),
     ];
 }
 

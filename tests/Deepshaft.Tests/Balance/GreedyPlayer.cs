@@ -1,5 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Cards;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
@@ -90,6 +91,7 @@ public sealed class GreedyPlayer
             Observe();
             Tap();
             SpinWheel();
+            OpenFreeBox();
             if (now >= nextDecision)
             {
                 nextDecision = now + DecisionSeconds;
@@ -135,6 +137,7 @@ public sealed class GreedyPlayer
         }
         if (SpinningWheelController.TryGet(out var wheel) && wheel.spinningWheelData.totalSpinCount > 0)
             report.Reach(BalanceMoments.FirstWheelSpin, now, "free, after a rewarded video");
+        if (freeBoxOpened) report.Reach(BalanceMoments.FirstCardBox, now, "the daily free box, after a rewarded video");
         var second = WorldManager.WorldListSO!.continents[0].worldConfigs[1];
         if (second.isUnlocked) report.Reach(BalanceMoments.SecondMine, now);
         var offices = Offices().ToList();
@@ -231,6 +234,35 @@ public sealed class GreedyPlayer
             if (EngineObject.FindObjectOfType<LocalAdService>() is { IsShowing: true }) watchingSince = now;
         }
         else if (wheel.panel.IsOpen) wheel.DisablePanel();
+    }
+
+    private bool freeBoxPressed, freeBoxOpened;
+
+    /// <summary>
+    /// Opens the daily free card box once, after the first wheel spin: presses its advert button in the store and
+    /// watches the video (see <see cref="CloseAdvert"/>), then continues past the revealed cards.
+    /// </summary>
+    private void OpenFreeBox()
+    {
+        if (ChestOutcomePanel.TryGet(out var outcome) && outcome.IsShowing)
+        {
+            outcome.continueButton.onClick.Invoke();
+            outcome.continueButton.onClick.Invoke();
+            freeBoxOpened = freeBoxPressed;
+            return;
+        }
+        if (freeBoxPressed || watchingSince is not null || !report.Has(BalanceMoments.FirstWheelSpin)) return;
+        if (EngineObject.FindObjectOfType<LocalAdService>() is { IsShowing: true }) return;
+        if (SpinningWheelController.TryGet(out var wheel) && (wheel.IsSpinning || wheel.panel.IsOpen)) return;
+        var entry = EngineObject.FindObjectsOfType<StoreChest>(includeInactive: true).FirstOrDefault(e => e.Box is { dailyFreeCount: > 0 });
+        if (entry is null || !StoreController.TryGet(out var store)) return;
+        store.OpenStore(StoreSection.CardBoxes);
+        entry.rewardedButton.onClick.Invoke();
+        if (EngineObject.FindObjectOfType<LocalAdService>() is { IsShowing: true })
+        {
+            watchingSince = now;
+            freeBoxPressed = true;
+        }
     }
 
     /// <summary>Taps what a player would tap: a station without a manager whose workers all stand idle.</summary>

@@ -16,14 +16,7 @@ public sealed class LifeTimeBoostSO(string title, string description, Sprite? ic
 
     public override Sprite? GetIcon() => icon ?? StoreArt.LifetimeBoost();
 
-    public override void UpdateStoreElementDetails(StoreElement storeElement)
-    {
-        base.UpdateStoreElementDetails(storeElement);
-        storeElement.SetTitle(GetTitle());
-        storeElement.SetDescription(GetDescription());
-        storeElement.HideCount();
-        storeElement.SetPurchaseInteractable(CanButtonInteractable());
-    }
+    public override void UpdateStoreElementDetails(StoreElement storeElement) => ShowAsOneTimeOffer(storeElement);
 
     public override bool CanButtonInteractable() => !(MultiplierSystem.TryGet(out var multipliers) && multipliers.IsLifetimeBoostActive);
 }

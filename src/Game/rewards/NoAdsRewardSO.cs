@@ -21,14 +21,7 @@ public sealed class NoAdsRewardSO(string title, string description, Sprite? icon
 
     public override Sprite? GetIcon() => icon ?? StoreArt.NoAds();
 
-    public override void UpdateStoreElementDetails(StoreElement storeElement)
-    {
-        base.UpdateStoreElementDetails(storeElement);
-        storeElement.SetTitle(GetTitle());
-        storeElement.SetDescription(GetDescription());
-        storeElement.HideCount();
-        storeElement.SetPurchaseInteractable(CanButtonInteractable());
-    }
+    public override void UpdateStoreElementDetails(StoreElement storeElement) => ShowAsOneTimeOffer(storeElement);
 
     public override bool CanButtonInteractable() => !(SystemManager.TryGet(out var system) && system.isAdfree == 1);
 }

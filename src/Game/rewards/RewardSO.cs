@@ -25,6 +25,19 @@ public abstract class RewardSO(string title, string description, Sprite? icon)
     public virtual void UpdateStoreElementDetails(DailyRewardElement dailyRewardElement) => dailyRewardElement.SetIcon(icon);
     public virtual bool CanButtonInteractable() => true;
 
+    /// <summary>
+    /// Draws a reward bought once for good (the lifetime boost, no adverts): icon, title and description, no
+    /// count, and the purchase usable only while <see cref="CanButtonInteractable"/>.
+    /// </summary>
+    protected void ShowAsOneTimeOffer(StoreElement storeElement)
+    {
+        storeElement.SetIcon(GetIcon());
+        storeElement.SetTitle(GetTitle());
+        storeElement.SetDescription(GetDescription());
+        storeElement.HideCount();
+        storeElement.SetPurchaseInteractable(CanButtonInteractable());
+    }
+
     public string Title => GetTitle();
     public string Description => GetDescription();
     public Sprite? Icon => GetIcon();

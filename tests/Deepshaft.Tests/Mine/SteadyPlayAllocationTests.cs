@@ -10,6 +10,7 @@ namespace Deepshaft.Tests.Mine;
 /// Steady play makes no garbage: a large late-game mine with a manager looping every station, stepped and drawn
 /// frame by frame after a warm-up, allocates nothing on the main thread except the text of what it saves.
 /// </summary>
+[Collection(MeasurementCollection.Name)]
 public sealed class SteadyPlayAllocationTests
 {
     // A frame that saves writes its values to the store as text: the money earned (the double's

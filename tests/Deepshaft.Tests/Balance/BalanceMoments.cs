@@ -42,8 +42,8 @@ public static class BalanceMoments
         PacingTarget.Within(FirstMoney, "within 15 s", 15),
         PacingTarget.Within(FirstUpgradeAffordable, "within 45 s", 45),
         PacingTarget.Within(SecondShaft, "within 3 min", 3 * 60),
-        PacingTarget.Within(FirstManager, "within 5 min", 5 * 60),
-        PacingTarget.Within(MineRunsByItself, "within 15 min", 15 * 60),
+        PacingTarget.Within(FirstManager, "within 2 min", 2 * 60),
+        PacingTarget.Within(MineRunsByItself, "within 8 min", 8 * 60),
         PacingTarget.Within(FiveShafts, "within 40 min", 40 * 60),
         // "Around shaft 6": the moment is checked by its shaft, not its time.
         new PacingTarget(FirstDynamite, "around shaft 6, minutes long", 0, double.PositiveInfinity),

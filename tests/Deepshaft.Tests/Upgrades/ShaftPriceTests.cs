@@ -64,11 +64,11 @@ public sealed class ShaftPriceTests
 
     public static TheoryData<Func<string, string>, string> Broken => new()
     {
-        { t => t.Replace("{ \"money\": 400, \"gold\": 2 },", ""), "root.shaftTables[0], field \"prices\": lists 11 prices, the mine has 12 shafts" },
-        { t => t.Replace("{ \"money\": 0, \"gold\": 0 },\n        { \"money\": 400,", "{ \"money\": 5, \"gold\": 0 },\n        { \"money\": 400,"), "root.shaftTables[0].prices[0], field \"money\": the first shaft comes with the mine" },
+        { t => t.Replace("{ \"money\": 250, \"gold\": 2 },", ""), "root.shaftTables[0], field \"prices\": lists 11 prices, the mine has 12 shafts" },
+        { t => t.Replace("{ \"money\": 0, \"gold\": 0 },\n        { \"money\": 250,", "{ \"money\": 5, \"gold\": 0 },\n        { \"money\": 250,"), "root.shaftTables[0].prices[0], field \"money\": the first shaft comes with the mine" },
         { t => t.Replace("{ \"money\": 30000, \"gold\": 3 }", "{ \"money\": 100, \"gold\": 3 }"), "root.shaftTables[0].prices[2], field \"money\"" },
-        { t => t.Replace("{ \"money\": 400, \"gold\": 2 }", "{ \"money\": 400, \"gold\": 0 }"), "root.shaftTables[0].prices[1], field \"gold\": must be at least 1" },
-        { t => t.Replace("{ \"money\": 400, \"gold\": 2 }", "{ \"money\": \"400\", \"gold\": 2 }"), "root.shaftTables[0].prices[1], field \"money\": must be a number" },
+        { t => t.Replace("{ \"money\": 250, \"gold\": 2 }", "{ \"money\": 250, \"gold\": 0 }"), "root.shaftTables[0].prices[1], field \"gold\": must be at least 1" },
+        { t => t.Replace("{ \"money\": 250, \"gold\": 2 }", "{ \"money\": \"250\", \"gold\": 2 }"), "root.shaftTables[0].prices[1], field \"money\": must be a number" },
     };
 
     [Theory]

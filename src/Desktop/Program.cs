@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
@@ -72,6 +71,7 @@ public static class Program
 
         using (opened)
         {
+            var browser = new SystemBrowser();
             var prefs = new DeferredPreferenceStore();
             if (opened.Store is { } store) prefs.Attach(store);
             var backend = new RaylibBackend(new RaylibBackendOptions
@@ -91,13 +91,14 @@ public static class Program
                 RethrowExceptions = false,
                 QuitAfterFrames = settings.Frames,
                 DataFolder = settings.DataFolder,
-                OpenUrl = OpenInBrowser,
+                OpenUrl = url => browser.Open(url, reason => GameHost.Current.Log.Warning($"The browser could not be opened: {reason}")),
             });
             host.Log.Info(opened.Report.Describe());
             foreach (var warning in settings.Warnings) host.Log.Warning(warning);
             try
             {
                 DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+                GameContext.Current.UrlOpener = browser;
             }
             catch (ContentException e)
             {
@@ -109,23 +110,5 @@ public static class Program
             host.Run();
         }
         return 0;
-    }
-
-    /// <summary>Opens an https address with the desktop's opener; the address is one argument, never a shell line.</summary>
-    private static void OpenInBrowser(Uri url)
-    {
-        if (url.Scheme != Uri.UriSchemeHttps) return;
-        var opener = OperatingSystem.IsWindows() ? null : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = opener is null
-            ? new ProcessStartInfo(url.AbsoluteUri) { UseShellExecute = true }
-            : new ProcessStartInfo(opener) { UseShellExecute = false, ArgumentList = { url.AbsoluteUri } };
-        try
-        {
-            using var _ = Process.Start(start);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            GameHost.Current.Log.Warning($"The browser could not be opened: {e.Message}");
-        }
     }
 }

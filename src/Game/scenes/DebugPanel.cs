@@ -7,6 +7,7 @@ using Deepshaft.Game.Content;
 using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Rewards;
+using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
@@ -41,6 +42,12 @@ public static class DebugPanel
         {
             var currency = WorldManager.instance!.CurrentContinentSO.Currency;
             currency.Set(Math.Max(1000, currency.Amount * 10));
+        }),
+        new("Rating prompt", () =>
+        {
+            // Forgets that the prompt was started on this install, so it shows again in 10 s.
+            Preferences.Plain.DeleteKey(InAppRatingObjectHandler.PP_RatingSent);
+            InAppRatingObjectHandler.instance?.LaunchIARGameObjectFlow();
         }),
     ];
 

@@ -10,6 +10,7 @@ using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Wheel;
+using Deepshaft.Game.Services;
 
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
@@ -70,6 +71,9 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 1, "ManagersButton", ManagersOverviewPanel.Title, managers.overview.Open);
         var settings = SettingsPanel.Build(panels.transform);
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
+
+        // The rating prompt above every panel; the tutorial's hook is its LaunchIARGameObjectFlow.
+        InAppRatingObjectHandler.Build();
 
         var rewardPopup = RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
         var cardBoxes = Ui.Canvas("CardBoxCanvas", 65);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Settings;
 using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Services;
@@ -30,16 +29,18 @@ public static class UpdateGamePopUp
         var canvas = Ui.Canvas(ABTestManager.UpdateCanvasName, SortingOrder);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         var panel = ModalPanelBuilder.Build(canvas.transform, "Update Game PopUp", "Update available", Palette.OperatorBlue,
-            new Vector2(860, 620), closable: false);
+            new Vector2(860, 700), closable: false);
 
         var text = Ui.Label(panel.Body, "Message", Message, Ui.TextBody, Palette.Ink);
         text.wordWrap = true;
         Ui.Place(text.rectTransform, 0, 20, 780, 220);
 
-        var store = Ui.Button(panel.Body, "Store", StoreButtonLabel, OpenStore);
+        var notice = Ui.OneLine(Ui.Label(panel.Body, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true), 24f);
+        Ui.Place(notice.rectTransform, 0, 430, 780, 50);
+        GoToStoreButtonHandler handler = null!;
+        var store = Ui.Button(panel.Body, "Store", StoreButtonLabel, () => handler.OnClickGoToStoreButton());
         Ui.Place(store.rectTransform, 190, 300, 400, 110);
+        handler = store.gameObject.AddComponent<GoToStoreButtonHandler>(h => h.notice = notice);
         return panel;
     }
-
-    private static void OpenStore() => Application.OpenURL(GameContext.Current.Settings.StoreUrl);
 }

@@ -18,6 +18,9 @@ public sealed class GameContext
     /// <summary>Where the game's analytics events go; the game's log until the analytics events are built.</summary>
     public IAnalytics Analytics { get; set; } = new LoggingAnalytics();
 
+    /// <summary>Opens web addresses (the store page); the log only, until the desktop program gives its browser.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();
+
     /// <summary>Whether the gameplay scene builds the mine's working stations; tests that build their own turn it off.</summary>
     public bool BuildMine { get; set; } = true;
 

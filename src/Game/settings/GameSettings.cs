@@ -20,7 +20,8 @@ public sealed class GameSettings
     /// <summary>Seconds a world-time request may take before it counts as failed.</summary>
     public double TimeRequestTimeoutSeconds { get; set; } = 10;
     public string AdAppKey { get; set; } = "deepshaft-local-ads";
-    public string StoreUrl { get; set; } = "https://deepshaft.example.org/store";
+    /// <summary>The game's page, opened by the store button; an absolute http or https address.</summary>
+    public string StoreUrl { get; set; } = "https://github.com/deepshaft/deepshaft#readme";
     /// <summary>An https address returning a JSON object of remote settings; empty: the game serves its own remote-settings.json.</summary>
     public string RemoteConfigUrl { get; set; } = "";
     /// <summary>Whether the local advert stand-in has adverts to show.</summary>

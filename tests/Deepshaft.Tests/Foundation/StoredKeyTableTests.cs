@@ -171,6 +171,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
     private static IEnumerable<(string Key, KeySpace Space, EntryKind Kind, Run Run)> SettingsRows()
     {
         yield return ("SoundSettings", Plain, Int, Run.Mines);
+        // 1 once the rating prompt was started on this install.
+        yield return ("RatingSent", Plain, Int, Run.Mines);
         yield return ("AmbianceMusicSettings", Plain, Int, Run.Mines);
         yield return ("VibrationSettings", Plain, Int, Run.Mines);
     }
@@ -303,6 +305,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
                 PlayerSettings.IsMusicOn = false;
                 PlayerSettings.IsVibrationOn = false;
                 PlayerSettings.IsReducedMotion = true;
+                // The rating prompt, as the tutorial starts it once far enough.
+                InAppRatingObjectHandler.instance!.LaunchIARGameObjectFlow();
                 MultiplierSystem.instance!.ActivateLifeTimeBoost();
                 host.Step(2);
 

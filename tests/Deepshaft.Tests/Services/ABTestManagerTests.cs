@@ -114,7 +114,7 @@ public sealed class ABTestManagerTests
 
         var store = popUp.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.gameObject.Name == "Store");
         store.onClick.Invoke();
-        Assert.Equal([new Uri(f.Settings.StoreUrl)], f.OpenedUrls);
+        Assert.Equal([new Uri(f.Settings.StoreUrl)], f.Browser.Opened);
     }
 
     // The switch is read as written: only the exact text "true" keeps the build running; a version number is no exception.

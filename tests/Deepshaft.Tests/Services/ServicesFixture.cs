@@ -40,6 +40,19 @@ public sealed class RecordingDiagnostics : IAnalyticsDiagnostics
     public void Info(string message) => Messages.Add(message);
 }
 
+/// <summary>A browser that keeps the addresses it is asked to open; with <see cref="Failure"/> set it reports that instead.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public readonly List<Uri> Opened = new();
+    public string? Failure;
+
+    public void Open(Uri url, Action<string> failed)
+    {
+        if (Failure is not null) failed(Failure);
+        else Opened.Add(url);
+    }
+}
+
 /// <summary>A headless host with the system, remote-settings and advert managers, as the start scene makes them.</summary>
 public sealed class ServicesFixture : IDisposable
 {
@@ -47,7 +60,7 @@ public sealed class ServicesFixture : IDisposable
     public readonly MemoryPreferenceStore Prefs;
     public readonly FakeRemoteConfig Remote = new();
     public readonly RecordingDiagnostics Diagnostics = new();
-    public readonly List<Uri> OpenedUrls = new();
+    public readonly RecordingUrlOpener Browser = new();
     public readonly GameSettings Settings = new();
     public SystemManager System = null!;
     public ABTestManager AB = null!;
@@ -58,8 +71,9 @@ public sealed class ServicesFixture : IDisposable
     {
         Prefs = new MemoryPreferenceStore();
         seed?.Invoke(Prefs);
-        Host = new GameHost(new GameHostOptions { Prefs = Prefs, OpenUrl = OpenedUrls.Add });
+        Host = new GameHost(new GameHostOptions { Prefs = Prefs });
         DeepshaftGame.Configure(Host, Settings);
+        GameContext.Current.UrlOpener = Browser;
     }
 
     /// <summary>Creates the managers; their Start runs in the next frame.</summary>

@@ -180,4 +180,20 @@ public sealed class OfflineEarningTests
         Assert.True(Offer.IsShowing);
         Assert.Equal(s.Value(0, 1), Offer.earnings);
     }
+
+    [Theory]
+    [InlineData(12 * 60 + 30, "Away 12 min")]
+    [InlineData(2 * 3600, "Away 2 h")]
+    [InlineData(5 * 3600 + 12 * 60 + 40, "Away 5 h 12 min — paid for the first 2 h")]
+    [InlineData(3 * 86400 + 4 * 3600, "Away 3 d 4 h — paid for the first 2 h")]
+    public void The_offer_says_how_long_the_mine_was_away_and_whether_the_cap_cut_it(int seconds, string expected)
+    {
+        using var s = new IdleScene();
+        SetRate(0, 0, 3);
+        s.Host.Step(1);
+        s.Reopen(TimeSpan.FromSeconds(seconds));
+        s.Host.Step(0.6);
+        Assert.True(Offer.IsShowing);
+        Assert.Equal(expected, Offer.TXT_away!.text);
+    }
 }

@@ -8,6 +8,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Services;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Rewards;
 using Deepshaft.Game.World;
@@ -86,6 +87,7 @@ public sealed class OfflineEarningTests
         Assert.Equal(0, s.Seconds(0, 0));
         Assert.Equal(0, Offer.earnings);
         Assert.False(Offer.IsShowing);
+        Assert.False(Toast.TryGet(out var toast) && toast.IsShown);
     }
 
     [Fact]
@@ -159,6 +161,8 @@ public sealed class OfflineEarningTests
         s.Tap(Offer.BTN_Double);
         Assert.True(s.Adverts.IsShowing);
         s.Adverts.Close();
+        Assert.True(Toast.TryGet(out var toast) && toast.IsShown);
+        Assert.Equal(AdsManager.WatchToTheEndMessage, toast.Message);
         s.Host.Step(LocalAdService.RewardedSeconds + 0.1);
         if (s.Adverts.IsShowing) s.Adverts.closeButton.onClick.Invoke();
         s.Host.StepFrames(2);

@@ -43,4 +43,33 @@ public sealed class PlayableMineTests
         host.Step(0.6);
         Assert.True(EngineObject.FindObjectOfType<ShaftUpgradeManager>(includeInactive: true)!.IsOpen);
     }
+
+    [Fact]
+    public void A_level_pill_and_the_next_shaft_offer_show_an_arrow_only_while_the_player_can_pay()
+    {
+        using var host = TestGame.Launch();
+        host.Step(2);
+        var pill = EngineObject.FindObjectsOfType<StationLevelButton>().Single(p => p.upgrade is ShaftUpgrade);
+        var arrow = Deepshaft.Game.Art.MarkArt.UpArrow().Source;
+        var currency = WorldManager.instance!.CurrentContinentSO.Currency;
+        var price = pill.upgrade.upgradeDatabase.GetNextUpgradeCost(pill.upgrade.CurrentLevel, 1, pill.upgrade.Discount);
+        int Arrows() => host.LastDrawList.Commands.ToArray().Count(c => c.Op == DrawOp.Sprite && c.Source == arrow);
+
+        currency.Set(price - 1);
+        host.StepFrames(2);
+        Assert.False(pill.IsNextLevelAffordable);
+        Assert.Equal(0, Arrows());
+
+        currency.Set(price);
+        host.StepFrames(2);
+        Assert.True(pill.IsNextLevelAffordable);
+        var pills = EngineObject.FindObjectsOfType<StationLevelButton>().Count(p => p.IsNextLevelAffordable);
+        Assert.Equal(pills, Arrows());
+
+        // All three pills and the next shaft's money price.
+        currency.Set(1e6);
+        host.StepFrames(2);
+        Assert.True(EngineObject.FindObjectOfType<NewShaftPanel>()!.IsMoneyButtonInteractable);
+        Assert.Equal(3 + 1, Arrows());
+    }
 }

@@ -72,4 +72,32 @@ public sealed class PlayableMineTests
         Assert.True(EngineObject.FindObjectOfType<NewShaftPanel>()!.IsMoneyButtonInteractable);
         Assert.Equal(3 + 1, Arrows());
     }
+
+    [Fact]
+    public void A_tap_on_a_station_already_at_work_shows_a_ripple_and_sends_nobody_twice()
+    {
+        using var host = TestGame.Launch();
+        host.Step(2);
+        var shaft = EngineObject.FindObjectOfType<Shaft>()!;
+        var tunnel = shaft.transform.position + new Vector2(700, 100);
+        TapWorld(host, tunnel);
+        Assert.True(shaft.IsBusy);
+        Assert.Null(shaft.GetComponent<TapRipple>());
+
+        TapWorld(host, tunnel);
+        var ripple = shaft.GetComponent<TapRipple>();
+        Assert.NotNull(ripple);
+        Assert.True(ripple.IsShown);
+        host.StepFrames(1);
+        Assert.Contains(host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Ring && c.End == 360f && c.Dest.Contains(Camera.main!.WorldToCanvas(tunnel)));
+        host.Step(TapRipple.Seconds + 0.1);
+        Assert.False(ripple.IsShown);
+
+        var elevator = EngineObject.FindObjectOfType<Elevator>()!;
+        var headHouse = new Vector2(MineLayout.ColumnLeft + 90, MineLayout.GroundTop - 100);
+        TapWorld(host, headHouse);
+        Assert.True(elevator.IsBusy);
+        TapWorld(host, headHouse);
+        Assert.True(elevator.GetComponent<TapRipple>()!.IsShown);
+    }
 }

@@ -28,4 +28,13 @@ public static class MarkArt
         img.FillRoundedRect(12, 22, 24, 20, 4, Palette.Steel);
         img.FillCircle(24, 30, 3, Palette.Ink);
     });
+
+    /// <summary>An upward arrow, white with a dark rim: something here can be bought now.</summary>
+    public static Sprite UpArrow() => Atlas.GetOrAdd("mark.uparrow", 48, 48, img =>
+    {
+        Vector2[] rim = [new(24, 2), new(46, 26), new(34, 26), new(34, 46), new(14, 46), new(14, 26), new(2, 26)];
+        img.FillPolygon(rim, Palette.Ink.WithAlpha(0.55f));
+        Vector2[] arrow = [new(24, 7), new(40, 23), new(30, 23), new(30, 41), new(18, 41), new(18, 23), new(8, 23)];
+        img.FillPolygon(arrow, Color.white);
+    });
 }

@@ -38,6 +38,12 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
     private string stampedText = "";
 
     public OfflineEarningSettings OfflineEarningSettings => offlineEarningSettings;
+
+    /// <summary>
+    /// The absence this scene's creation booked for the mine on screen: how long it was away and how much of
+    /// that was paid (the cap cuts the rest); null when nothing was booked for it.
+    /// </summary>
+    public OfflineAbsence? OnScreenAbsence { get; private set; }
     public Dictionary<(int continent, int mine), DateTime> WorldIdleCashLastCollectDates => worldIdleCashLastCollectDates;
 
     /// <summary>Raised after idle earnings were booked or claimed, for the views that show them.</summary>
@@ -207,6 +213,7 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
         var coef = offlineEarningSettings.OfflineEarningCoef;
         var prefs = Preferences.Game;
         var onScreen = WorldManager.TryGet(out var world) ? (world.CurrentContinentIndex, world.CurrentWorldIndex) : (-1, -1);
+        OnScreenAbsence = null;
         for (var c = 0; c < continents.Count; c++)
         {
             var boostSeconds = (float)(multipliers?.GetRemainingContinentBoostDuration(continents[c]).TotalSeconds ?? 0);
@@ -225,7 +232,9 @@ public sealed class IdleEarningController : StaticInstance<IdleEarningController
                 var value = ReadValue(c, m, k.Value);
                 if (value <= 0 && counted > 0) counted = 0;
                 if (d < offlineEarningSettings.MinOflineEarningTime) continue;
+                var awaySeconds = d;
                 if (counted + d >= maxIdleEarningInSeconds) d = Math.Max(0, maxIdleEarningInSeconds - counted);
+                if (onScreen == (c, m)) OnScreenAbsence = new OfflineAbsence(awaySeconds, d);
                 var boosted = Math.Min((float)d, boostSeconds);
                 var earned = rate * d + rate * boosted + (lifetime ? rate * d : 0);
                 prefs.SetString(k.Value, SaveSystem.DoubleToText(value + earned * coef));

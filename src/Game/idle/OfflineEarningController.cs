@@ -30,6 +30,8 @@ public sealed class OfflineEarningController : Component
     public Button BTN_GoToStore = null!;
     public Text TXT_earnedMoneyAmount = null!;
     public Text TXT_goldPrice = null!;
+    /// <summary>How long the mine was away and whether the cap cut it; empty when this start booked nothing for it.</summary>
+    public Text? TXT_away;
     /// <summary>The icon beside the amount: the current continent's currency.</summary>
     public Image? currencyIcon;
     /// <summary>The authored texts, each with a "#" where the amount goes.</summary>
@@ -169,6 +171,7 @@ public sealed class OfflineEarningController : Component
         earnings = Idle.GetTotalMineIdleEarning(World.CurrentContinentIndex, World.CurrentWorldIndex);
         if (currencyIcon is not null) currencyIcon.sprite = World.CurrentContinentSO.continentMoneySprite;
         TXT_earnedMoneyAmount.text = earnedMoneyTemplate.Replace("#", NumberToLetter.ToString(earnings, NumberToLetterRounds.Floor), StringComparison.Ordinal);
+        if (TXT_away is not null) TXT_away.text = Idle.OnScreenAbsence?.Text ?? "";
         TXT_goldPrice.text = goldPriceTemplate.Replace("#", NumberToLetter.FormatPrice(settings.GoldCost), StringComparison.Ordinal);
         if (!(earnings > 0)) return;
         EnablePanel();

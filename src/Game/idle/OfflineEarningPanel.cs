@@ -28,7 +28,9 @@ public static class OfflineEarningPanel
         Transform body = modal.Body;
 
         var caption = Ui.Label(body, "Caption", Caption, Ui.TextSmall, Palette.InkSoft);
-        Ui.Place(caption.rectTransform, 0, 0, 780, 56);
+        Ui.Place(caption.rectTransform, 0, -10, 780, 40);
+        var away = Ui.OneLine(Ui.Label(body, "TXT_away", "", Ui.TextSmall, Palette.Ink, bold: true), 28f);
+        Ui.Place(away.rectTransform, 0, 32, 780, 40);
 
         var box = Ui.Panel(body, "AmountBox", Palette.Amber.WithAlpha(0.18f), 24f);
         Ui.Place(box.rectTransform, 0, 80, 780, 140);
@@ -74,6 +76,7 @@ public static class OfflineEarningPanel
             c.BTN_GoToStore = store;
             c.TXT_earnedMoneyAmount = amount;
             c.TXT_goldPrice = price;
+            c.TXT_away = away;
             c.earnedMoneyTemplate = "#";
             c.goldPriceTemplate = $"<sprite name={ResourceIcons.GoldIcon}> #";
             c.currencyIcon = icon;

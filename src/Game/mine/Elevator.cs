@@ -134,5 +134,12 @@ public sealed class Elevator : Component, ITappable
 
     bool ITappable.HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint);
 
-    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+    /// <summary>Whether a tap would do nothing: a manager runs the elevator, or the cabin is already on its way.</summary>
+    public bool IsBusy => IsLooping || miner.IsMoving;
+
+    void ITappable.OnTapped(Vector2 worldPoint)
+    {
+        if (IsBusy) TapRipple.Of(this).Show(worldPoint);
+        else OnClickMoveMiners();
+    }
 }

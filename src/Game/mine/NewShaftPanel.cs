@@ -118,6 +118,8 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
         else if (moneyButton.Contains(local)) BuyWithMoney();
     }
 
+    private Sprite? affordableMark;
+
     public void Draw(DrawList list, Camera camera)
     {
         if (!IsShown) return;
@@ -134,16 +136,19 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
         list.Text(Title, new Vector2(box.x + 30 * zoom, box.y + 18 * zoom), 38 * zoom, Palette.Ink, FontStyle.Bold);
         if (countdownText.Length > 0)
             list.Text(countdownText, new Vector2(box.x + box.width - 200 * zoom, box.y + 22 * zoom), 30 * zoom, Palette.Ink);
-        Button(list, ToCanvas(goldButton), IsGoldButtonInteractable, Palette.Amber, goldIcon, goldText, zoom);
-        Button(list, ToCanvas(moneyButton), IsMoneyButtonInteractable, MoneyGreen, moneyIcon, moneyText, zoom);
+        affordableMark ??= MarkArt.UpArrow();
+        Button(list, ToCanvas(goldButton), IsGoldButtonInteractable, Palette.Amber, goldIcon, goldText, zoom, affordableMark);
+        Button(list, ToCanvas(moneyButton), IsMoneyButtonInteractable, MoneyGreen, moneyIcon, moneyText, zoom, affordableMark);
     }
 
-    private static void Button(DrawList list, Rect r, bool usable, Color colour, Sprite? icon, string text, float zoom)
+    // A usable button shows an up arrow where a locked one shows its padlock: the state reads by shape, not colour alone.
+    private static void Button(DrawList list, Rect r, bool usable, Color colour, Sprite? icon, string text, float zoom, Sprite arrow)
     {
         list.RoundedRect(r, 24 * zoom, usable ? colour : Unusable);
         var size = 52 * zoom;
         if (icon is not null) list.Sprite(icon, new Rect(r.x + 20 * zoom, r.y + (r.height - size) / 2f, size, size), Color.white);
         list.Text(text, new Vector2(r.x + 88 * zoom, r.y + r.height / 2f - 22 * zoom), 40 * zoom, Color.white, FontStyle.Bold, outline: true);
-        if (!usable) list.Sprite(MinerArt.Lock(), new Rect(r.x + r.width - 56 * zoom, r.y + 8 * zoom, 40 * zoom, 40 * zoom), Color.white);
+        var mark = new Rect(r.x + r.width - 56 * zoom, r.y + 8 * zoom, 40 * zoom, 40 * zoom);
+        list.Sprite(usable ? arrow : MinerArt.Lock(), mark, Color.white);
     }
 }

@@ -43,9 +43,26 @@ public abstract class WorkerStation<TMiner> : Component, ITappable where TMiner 
         MoveAllMiners();
     }
 
+    /// <summary>Whether a tap would send nobody: a manager runs the station, or every worker is out.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            if (IsLooping) return true;
+            if (miners.Count == 0) return false;
+            foreach (var miner in miners)
+                if (!miner.IsMoving) return false;
+            return true;
+        }
+    }
+
     int ITappable.TapOrder => 0;
 
     bool ITappable.HitTest(Vector2 worldPoint) => HitTest(worldPoint);
 
-    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+    void ITappable.OnTapped(Vector2 worldPoint)
+    {
+        if (IsBusy) TapRipple.Of(this).Show(worldPoint);
+        else OnClickMoveMiners();
+    }
 }

@@ -28,7 +28,7 @@ public interface IAdService
     event Action RewardedVideoUnavailable;
     event Action RewardedVideoOpened;
     event Action RewardedVideoClosed;
-    /// <summary>The player watched the video to the end; the argument is the placement name.</summary>
+    /// <summary>The player watched the video to the end; the argument is the placement name. Raised before <see cref="RewardedVideoClosed"/>.</summary>
     event Action<string> RewardedVideoRewarded;
     event Action<string> RewardedVideoShowFailed;
 

@@ -24,6 +24,7 @@ public static class StartScene
         new GameObject("AdsManager").AddComponent<AdsManager>();
         new GameObject("HapticManager").AddComponent<HapticManager>();
 
+        Toast.Build();
         var notices = Ui.Canvas("SaveNotices", 1100);
         SaveNotices.Build(notices.gameObject);
 

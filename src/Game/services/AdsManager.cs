@@ -3,6 +3,7 @@ using Deepshaft.Engine;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Services;
 
@@ -16,6 +17,8 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
     public const float InitialCooldown = 30f;
     public const float LoadCheckSeconds = 5f;
     public const string NoRewardedMessage = "No rewarded video available";
+    /// <summary>Told when a rewarded video closes before it paid: without it an early close silently pays nothing.</summary>
+    public const string WatchToTheEndMessage = "Watch to the end to get the reward";
 
     /// <summary>Seconds left before an interstitial may show; counts down every frame and stops just below −1.</summary>
     public float adCooldownCounter = InitialCooldown;
@@ -164,7 +167,12 @@ public sealed class AdsManager : PersistentSingleton<AdsManager>
 
     private void OnRewardedOpened() => Debug.Log("Rewarded ad OpenedEvent");
 
-    private void OnRewardedClosed() => Debug.Log("Rewarded ad kapandi");
+    // The service reports the payout before the close, so a request still waiting here was closed early.
+    private void OnRewardedClosed()
+    {
+        Debug.Log("Rewarded ad kapandi");
+        if (rewardedLastSuccessAction is not null) Toast.Tell(WatchToTheEndMessage);
+    }
 
     private void OnRewarded(string placementName)
     {

@@ -142,6 +142,18 @@ public sealed class WorldManager : Singleton<WorldManager>
         return SavedShaftCount(previous) >= tables[GetWorldIndex(previous)] - 1;
     }
 
+    /// <summary>
+    /// The shafts open in the mine before <paramref name="mine"/> and how many it has, as the gate of
+    /// <see cref="IsAllPreviosMineShaftsUnlocked"/> counts them; null for the first mine of the world.
+    /// </summary>
+    public static (int open, int all)? PreviousMineShafts(MineWorldConfigSO mine)
+    {
+        var previous = PreviousMine(mine);
+        if (previous is null) return null;
+        var all = WorldListSO!.shaftTableLengths[GetWorldIndex(previous)];
+        return (Math.Min(SavedShaftCount(previous) + 1, all), all);
+    }
+
     /// <summary>The saved number of shafts opened beyond the first in <paramref name="mine"/>, as the shaft column keeps it.</summary>
     private static int SavedShaftCount(MineWorldConfigSO mine) =>
         Preferences.Game.GetInt(GetWorldIndex_PP_Prefix(GetWorldContinentIndex(mine), GetWorldIndex(mine)) + ShaftCount_PP, 0);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation.Formatting;
 using Deepshaft.Game.Foundation.Resources;
@@ -27,6 +28,9 @@ public sealed class MapMineButton : Component
     public Text idleRateText = null!;
     /// <summary>The mine's booked idle earnings waiting on the map; hidden for the mine on screen, whose earnings are its offline earnings.</summary>
     public Text idleValueText = null!;
+    /// <summary>The next mine's unlock price against the balance of its continent's currency: the bar and "12.4K of 357T".</summary>
+    public Slider? unlockProgress;
+    public Text? unlockProgressText;
 
     public static IReadOnlyList<MapMineButton> AllMapMineButtons => HostStatic<Slots>.Value.all;
 
@@ -97,6 +101,7 @@ public sealed class MapMineButton : Component
         icon.color = mine.isUnlocked ? Color.white : new Color(0.35f, 0.35f, 0.35f);
         enterButton.gameObject.SetActive(mine.isUnlocked);
         unlockButton.gameObject.SetActive(isNextToUnlock);
+        ShowUnlockProgress(isNextToUnlock && mine.unlockCost > 0 ? continent.Currency : null);
         if (mine.isUnlocked)
         {
             stateText.text = IsCurrent ? "You are here" : "Open";
@@ -111,8 +116,24 @@ public sealed class MapMineButton : Component
             return;
         }
         var shaftsReady = WorldManager.IsAllPreviosMineShaftsUnlocked(mine);
-        stateText.text = shaftsReady ? "Ready to unlock" : "Open every shaft of the mine before";
+        stateText.text = shaftsReady ? "Ready to unlock"
+            : WorldManager.PreviousMineShafts(mine) is var (open, all) ? string.Create(CultureInfo.InvariantCulture, $"Open every shaft first: {open} of {all}") : "Open every shaft first";
         unlockText.text = price;
         unlockButton.interactable = WorldManager.CanUnlockMine(mine);
+    }
+
+    /// <summary>How far the balance is from the price; hidden with no currency (not the next mine, or free).</summary>
+    private void ShowUnlockProgress(Resource? currency)
+    {
+        if (unlockProgress is null) return;
+        unlockProgress.gameObject.SetActive(currency is not null);
+        if (currency is null) return;
+        var balance = Math.Max(0, currency.Amount);
+        var share = mine.unlockCost > 0 ? Math.Clamp(balance / mine.unlockCost, 0, 1) : 1;
+        unlockProgress.minValue = 0;
+        unlockProgress.maxValue = 1;
+        unlockProgress.SetValueWithoutNotify((float)share);
+        if (unlockProgressText is not null)
+            unlockProgressText.text = NumberToLetter.ToString(balance, NumberToLetterRounds.Floor) + " of " + NumberToLetter.FormatPrice(mine.unlockCost);
     }
 }

@@ -117,6 +117,19 @@ public static class WorldMapPanel
         var waiting = Ui.OneLine(Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
         Ui.Place(waiting.rectTransform, 370, 124, 230, 46);
 
+        // The next mine's price against the balance, where an open mine shows its idle cash.
+        var progressBack = Ui.Panel(row.transform, "UnlockProgress", Palette.Amber.WithAlpha(0.25f), 20f);
+        Ui.Place(progressBack.rectTransform, 160, 124, 420, 44);
+        var progressFill = Ui.Panel(progressBack.transform, "Fill", Palette.Amber, 20f);
+        progressFill.rectTransform.Stretch();
+        var progress = progressBack.gameObject.AddComponent<Slider>(sl =>
+        {
+            sl.interactable = false;
+            sl.fillRect = progressFill.rectTransform;
+        });
+        var progressText = Ui.OneLine(Ui.Label(progressBack.transform, "Text", "", Ui.TextSmall, Palette.Ink, bold: true), 28f);
+        progressText.rectTransform.Stretch(12, 0, 12, 0);
+
         var unlock = Ui.Button(row.transform, "Unlock", "", () => { }, Palette.Amber, Ui.TextSmall);
         Ui.Place(unlock.rectTransform, 600, 50, 220, 90);
         var enter = Ui.Button(row.transform, "Enter", "Enter", () => { }, textSize: Ui.TextBody);
@@ -134,6 +147,8 @@ public static class WorldMapPanel
             b.enterText = enter.GetComponentInChildren<Text>()!;
             b.idleRateText = rate;
             b.idleValueText = waiting;
+            b.unlockProgress = progress;
+            b.unlockProgressText = progressText;
         });
     }
 }

@@ -67,4 +67,16 @@ public sealed class TimeFormattingTests
     [InlineData(25, 5, 0, "1h 5 min")]
     public void Readable_title_string(int hours, int minutes, int seconds, string expected)
         => Assert.Equal(expected, new TimeSpan(hours, minutes, seconds).ToReadableTitleString());
+
+    [Theory]
+    [InlineData(-5, "0 s")]
+    [InlineData(45, "45 s")]
+    [InlineData(60, "1 min")]
+    [InlineData(3599, "59 min")]
+    [InlineData(3600, "1 h")]
+    [InlineData(5 * 3600 + 12 * 60 + 59, "5 h 12 min")]
+    [InlineData(86400, "1 d")]
+    [InlineData(86400 * 40 + 3600 * 23 + 3599, "40 d 23 h")]
+    public void Away_string_shows_the_two_largest_whole_units(long seconds, string expected)
+        => Assert.Equal(expected, TimeSpanExtensions.ToAwayString(seconds));
 }

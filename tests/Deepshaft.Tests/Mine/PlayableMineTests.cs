@@ -43,4 +43,61 @@ public sealed class PlayableMineTests
         host.Step(0.6);
         Assert.True(EngineObject.FindObjectOfType<ShaftUpgradeManager>(includeInactive: true)!.IsOpen);
     }
+
+    [Fact]
+    public void A_level_pill_and_the_next_shaft_offer_show_an_arrow_only_while_the_player_can_pay()
+    {
+        using var host = TestGame.Launch();
+        host.Step(2);
+        var pill = EngineObject.FindObjectsOfType<StationLevelButton>().Single(p => p.upgrade is ShaftUpgrade);
+        var arrow = Deepshaft.Game.Art.MarkArt.UpArrow().Source;
+        var currency = WorldManager.instance!.CurrentContinentSO.Currency;
+        var price = pill.upgrade.upgradeDatabase.GetNextUpgradeCost(pill.upgrade.CurrentLevel, 1, pill.upgrade.Discount);
+        int Arrows() => host.LastDrawList.Commands.ToArray().Count(c => c.Op == DrawOp.Sprite && c.Source == arrow);
+
+        currency.Set(price - 1);
+        host.StepFrames(2);
+        Assert.False(pill.IsNextLevelAffordable);
+        Assert.Equal(0, Arrows());
+
+        currency.Set(price);
+        host.StepFrames(2);
+        Assert.True(pill.IsNextLevelAffordable);
+        var pills = EngineObject.FindObjectsOfType<StationLevelButton>().Count(p => p.IsNextLevelAffordable);
+        Assert.Equal(pills, Arrows());
+
+        // All three pills and the next shaft's money price.
+        currency.Set(1e6);
+        host.StepFrames(2);
+        Assert.True(EngineObject.FindObjectOfType<NewShaftPanel>()!.IsMoneyButtonInteractable);
+        Assert.Equal(3 + 1, Arrows());
+    }
+
+    [Fact]
+    public void A_tap_on_a_station_already_at_work_shows_a_ripple_and_sends_nobody_twice()
+    {
+        using var host = TestGame.Launch();
+        host.Step(2);
+        var shaft = EngineObject.FindObjectOfType<Shaft>()!;
+        var tunnel = shaft.transform.position + new Vector2(700, 100);
+        TapWorld(host, tunnel);
+        Assert.True(shaft.IsBusy);
+        Assert.Null(shaft.GetComponent<TapRipple>());
+
+        TapWorld(host, tunnel);
+        var ripple = shaft.GetComponent<TapRipple>();
+        Assert.NotNull(ripple);
+        Assert.True(ripple.IsShown);
+        host.StepFrames(1);
+        Assert.Contains(host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Ring && c.End == 360f && c.Dest.Contains(Camera.main!.WorldToCanvas(tunnel)));
+        host.Step(TapRipple.Seconds + 0.1);
+        Assert.False(ripple.IsShown);
+
+        var elevator = EngineObject.FindObjectOfType<Elevator>()!;
+        var headHouse = new Vector2(MineLayout.ColumnLeft + 90, MineLayout.GroundTop - 100);
+        TapWorld(host, headHouse);
+        Assert.True(elevator.IsBusy);
+        TapWorld(host, headHouse);
+        Assert.True(elevator.GetComponent<TapRipple>()!.IsShown);
+    }
 }

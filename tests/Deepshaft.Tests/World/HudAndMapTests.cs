@@ -71,6 +71,14 @@ public sealed class HudAndMapTests
         Assert.False(tin.unlockButton.interactable);
         Assert.False(iron.unlockButton.gameObject.activeSelf);
         Assert.False(iron.enterButton.gameObject.activeSelf);
+        // The next mine shows how far the player is: the shafts of the mine before and the balance against the price.
+        var shafts = GameContent.Current.ShaftTableLengths[0];
+        Assert.Equal($"Open every shaft first: 1 of {shafts}", tin.stateText.text);
+        Assert.True(tin.unlockProgress!.gameObject.activeSelf);
+        Assert.False(iron.unlockProgress!.gameObject.activeSelf);
+        WorldManager.instance!.CurrentContinentSO.Currency.Set(tin.mine.unlockCost / 4);
+        Assert.Equal(0.25f, tin.unlockProgress.value, 3);
+        Assert.EndsWith(" of " + Deepshaft.Game.Foundation.Formatting.NumberToLetter.FormatPrice(tin.mine.unlockCost), tin.unlockProgressText!.text);
 
         prefs.SetInt(KeySpace.GameState, "ShaftCount", GameContent.Current.ShaftTableLengths[0] - 1);
         var vale = WorldManager.instance!.CurrentContinentSO;

@@ -8,6 +8,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Research;
+using Deepshaft.Game.Services;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Rewards;
 using Deepshaft.Game.World;
@@ -86,6 +87,7 @@ public sealed class OfflineEarningTests
         Assert.Equal(0, s.Seconds(0, 0));
         Assert.Equal(0, Offer.earnings);
         Assert.False(Offer.IsShowing);
+        Assert.False(Toast.TryGet(out var toast) && toast.IsShown);
     }
 
     [Fact]
@@ -159,6 +161,8 @@ public sealed class OfflineEarningTests
         s.Tap(Offer.BTN_Double);
         Assert.True(s.Adverts.IsShowing);
         s.Adverts.Close();
+        Assert.True(Toast.TryGet(out var toast) && toast.IsShown);
+        Assert.Equal(AdsManager.WatchToTheEndMessage, toast.Message);
         s.Host.Step(LocalAdService.RewardedSeconds + 0.1);
         if (s.Adverts.IsShowing) s.Adverts.closeButton.onClick.Invoke();
         s.Host.StepFrames(2);
@@ -179,5 +183,21 @@ public sealed class OfflineEarningTests
         Assert.Equal((0, 1), (WorldManager.instance!.CurrentContinentIndex, WorldManager.instance.CurrentWorldIndex));
         Assert.True(Offer.IsShowing);
         Assert.Equal(s.Value(0, 1), Offer.earnings);
+    }
+
+    [Theory]
+    [InlineData(12 * 60 + 30, "Away 12 min")]
+    [InlineData(2 * 3600, "Away 2 h")]
+    [InlineData(5 * 3600 + 12 * 60 + 40, "Away 5 h 12 min — paid for the first 2 h")]
+    [InlineData(3 * 86400 + 4 * 3600, "Away 3 d 4 h — paid for the first 2 h")]
+    public void The_offer_says_how_long_the_mine_was_away_and_whether_the_cap_cut_it(int seconds, string expected)
+    {
+        using var s = new IdleScene();
+        SetRate(0, 0, 3);
+        s.Host.Step(1);
+        s.Reopen(TimeSpan.FromSeconds(seconds));
+        s.Host.Step(0.6);
+        Assert.True(Offer.IsShowing);
+        Assert.Equal(expected, Offer.TXT_away!.text);
     }
 }

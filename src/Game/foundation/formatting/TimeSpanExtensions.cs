@@ -32,4 +32,20 @@ public static class TimeSpanExtensions
         if (timeSpan.Hours > 0) return string.Create(inv, $"{timeSpan.Hours}h {timeSpan.Minutes} min");
         return string.Create(inv, $"{timeSpan.Minutes} min");
     }
+
+    /// <summary>
+    /// A length of time away in its two largest units: 3 d 4 h, 5 h 12 min, 2 h, 12 min, 45 s. Whole
+    /// units only, cut down (4 h 59 min 59 s is 4 h 59 min); a negative span is 0 s.
+    /// </summary>
+    public static string ToAwayString(long seconds)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (seconds < 60) return string.Create(inv, $"{Math.Max(0, seconds)} s");
+        var minutes = seconds / 60;
+        if (minutes < 60) return string.Create(inv, $"{minutes} min");
+        var hours = minutes / 60;
+        if (hours < 24) return minutes % 60 == 0 ? string.Create(inv, $"{hours} h") : string.Create(inv, $"{hours} h {minutes % 60} min");
+        var days = hours / 24;
+        return hours % 24 == 0 ? string.Create(inv, $"{days} d") : string.Create(inv, $"{days} d {hours % 24} h");
+    }
 }

@@ -6,6 +6,8 @@ namespace Deepshaft.Game.Upgrades.Panels;
 public sealed class ElevatorUpgradeManager : UpgradeManager
 {
     public static readonly IReadOnlyList<string> StatNames = ["Total transportation", "Movement speed", "Loading speed", "Load"];
+    /// <summary>The unit printed after each line's value: ore per second, metres per second, ore; none for a count.</summary>
+    public static readonly IReadOnlyList<string> StatUnits = ["/s", "m/s", "/s", "ore"];
 
     private Elevator? elevator;
 

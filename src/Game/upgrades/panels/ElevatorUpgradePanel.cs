@@ -7,5 +7,5 @@ namespace Deepshaft.Game.Upgrades.Panels;
 public static class ElevatorUpgradePanel
 {
     public static ElevatorUpgradeManager Build(Transform canvas) =>
-        UpgradePanelBuilder.Build<ElevatorUpgradeManager>(canvas, "ElevatorUpgradePanel", Palette.OperatorBlue, ElevatorUpgradeManager.StatNames);
+        UpgradePanelBuilder.Build<ElevatorUpgradeManager>(canvas, "ElevatorUpgradePanel", Palette.OperatorBlue, ElevatorUpgradeManager.StatNames, ElevatorUpgradeManager.StatUnits);
 }

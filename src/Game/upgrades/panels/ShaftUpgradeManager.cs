@@ -6,6 +6,8 @@ namespace Deepshaft.Game.Upgrades.Panels;
 public sealed class ShaftUpgradeManager : UpgradeManager
 {
     public static readonly IReadOnlyList<string> StatNames = ["Total extraction", "Miners", "Walking speed", "Mining speed", "Miner capacity"];
+    /// <summary>The unit printed after each line's value: ore per second, metres per second, ore; none for a count.</summary>
+    public static readonly IReadOnlyList<string> StatUnits = ["/s", "", "m/s", "/s", "ore"];
 
     private Shaft? shaft;
 

@@ -7,5 +7,5 @@ namespace Deepshaft.Game.Upgrades.Panels;
 public static class ShaftUpgradePanel
 {
     public static ShaftUpgradeManager Build(Transform canvas) =>
-        UpgradePanelBuilder.Build<ShaftUpgradeManager>(canvas, "ShaftUpgradePanel", Palette.MinerOrange, ShaftUpgradeManager.StatNames);
+        UpgradePanelBuilder.Build<ShaftUpgradeManager>(canvas, "ShaftUpgradePanel", Palette.MinerOrange, ShaftUpgradeManager.StatNames, ShaftUpgradeManager.StatUnits);
 }

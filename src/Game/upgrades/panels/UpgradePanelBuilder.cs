@@ -30,7 +30,7 @@ public static class UpgradePanelBuilder
     /// <summary>The multiplier choices in button order; 0 is "as many as the balance affords".</summary>
     public static readonly IReadOnlyList<(string label, int multiplier)> Multipliers = [("x1", 1), ("x10", 10), ("x50", 50), ("Max", 0)];
 
-    public static T Build<T>(Transform canvas, string name, Color headerColor, IReadOnlyList<string> statNames) where T : UpgradeManager, new()
+    public static T Build<T>(Transform canvas, string name, Color headerColor, IReadOnlyList<string> statNames, IReadOnlyList<string> statUnits) where T : UpgradeManager, new()
     {
         var modal = ModalPanelBuilder.Build(canvas, name, "", headerColor, new Vector2(Width, Height));
         var body = modal.Body;
@@ -47,7 +47,7 @@ public static class UpgradePanelBuilder
 
         var lines = new List<UpgradeStatLine>();
         for (var i = 0; i < statNames.Count; i++)
-            lines.Add(BuildLine(body, statNames[i], LinesTop + i * LineHeight));
+            lines.Add(BuildLine(body, statNames[i], statUnits[i], LinesTop + i * LineHeight));
 
         var barTop = LinesTop + statNames.Count * LineHeight + 30f;
         var (feedbackSlider, _) = BuildBar(body, "BoostFeedbackSlider", barTop, TrackColor, FeedbackFill);
@@ -108,18 +108,20 @@ public static class UpgradePanelBuilder
         return new MultiplierButton { button = toggle, image = image, multiplier = choice.multiplier };
     }
 
-    private static UpgradeStatLine BuildLine(RectTransform parent, string statName, float y)
+    private static UpgradeStatLine BuildLine(RectTransform parent, string statName, string unit, float y)
     {
         var row = Ui.Panel(parent, statName, LineColor, 20f);
         Ui.Place(row.rectTransform, 0, y, ContentWidth, LineHeight - 14);
-        var label = Ui.Label(row.transform, "Name", statName, Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
-        Ui.Place(label.rectTransform, 24, 0, 420, LineHeight - 14);
-        var value = Ui.Label(row.transform, "Value", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleRight, bold: true);
-        Ui.Place(value.rectTransform, 440, 0, 250, LineHeight - 14);
+        var label = Ui.OneLine(Ui.Label(row.transform, "Name", statName, Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft), 28f);
+        Ui.Place(label.rectTransform, 24, 0, 340, LineHeight - 14);
+        var value = Ui.OneLine(Ui.Label(row.transform, "Value", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleRight, bold: true), 28f);
+        Ui.Place(value.rectTransform, 364, 0, 246, LineHeight - 14);
+        var unitText = Ui.Label(row.transform, "Unit", unit, Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
+        Ui.Place(unitText.rectTransform, 616, 0, 84, LineHeight - 14);
         var gain = Ui.Label(row.transform, "Gain", "", Ui.TextBody, Palette.Primary, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(gain.rectTransform, 710, 0, 176, LineHeight - 14);
-        gain.autoShrink = true;
-        return new UpgradeStatLine { nameText = label, valueText = value, gainText = Filler(gain) };
+        Ui.OneLine(gain, 28f);
+        return new UpgradeStatLine { nameText = label, valueText = value, unitText = unitText, gainText = Filler(gain) };
     }
 
     private static (Slider slider, Image fill) BuildBar(RectTransform parent, string name, float y, Color track, Color fillColor)

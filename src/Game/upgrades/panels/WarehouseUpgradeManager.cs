@@ -6,6 +6,8 @@ namespace Deepshaft.Game.Upgrades.Panels;
 public sealed class WarehouseUpgradeManager : UpgradeManager
 {
     public static readonly IReadOnlyList<string> StatNames = ["Total transportation", "Transporters", "Load per transporter", "Loading speed", "Walking speed"];
+    /// <summary>The unit printed after each line's value: ore per second, metres per second, ore; none for a count.</summary>
+    public static readonly IReadOnlyList<string> StatUnits = ["/s", "", "ore", "/s", "m/s"];
 
     private Warehouse? warehouse;
 

@@ -7,5 +7,5 @@ namespace Deepshaft.Game.Upgrades.Panels;
 public static class WarehouseUpgradePanel
 {
     public static WarehouseUpgradeManager Build(Transform canvas) =>
-        UpgradePanelBuilder.Build<WarehouseUpgradeManager>(canvas, "WarehouseUpgradePanel", Palette.WorkerGreen, WarehouseUpgradeManager.StatNames);
+        UpgradePanelBuilder.Build<WarehouseUpgradeManager>(canvas, "WarehouseUpgradePanel", Palette.WorkerGreen, WarehouseUpgradeManager.StatNames, WarehouseUpgradeManager.StatUnits);
 }

@@ -135,6 +135,7 @@ public sealed class UpgradePanelTests
             (load, 2 * load),
         };
         Assert.Equal(ShaftUpgradeManager.StatNames, panel.statLines.Select(l => l.nameText.text));
+        Assert.Equal(["/s", "", "m/s", "/s", "ore"], panel.statLines.Select(l => l.unitText.text));
         Assert.Equal(expected.Select(e => Ceil(e.value)), panel.statLines.Select(l => l.valueText.text));
         Assert.Equal(expected.Select(e => Change(e.value, e.after)), panel.statLines.Select(l => l.gainText.TMP_Text.text));
     }

@@ -28,6 +28,7 @@ public sealed class EventFileWriter : IEventSink, IDisposable
     private readonly Thread thread;
     private FileStream? file;
     private DateOnly fileDay;
+    private bool failing;
 
     /// <param name="openedUtc">now, by the device's clock: the day old files are counted from</param>
     /// <param name="warn">takes the writer's warnings; called on the writer's thread</param>
@@ -79,23 +80,48 @@ public sealed class EventFileWriter : IEventSink, IDisposable
             if (item.Record is { } record) Write(item.Utc, record);
             item.Written?.Set();
         }
-        Close();
+        CloseQuietly();
     }
 
+    // A disk that is full or a folder that cannot be written must not stop the game: the record is dropped,
+    // and one warning tells of it until a write succeeds again.
     private void Write(DateTime utc, JsonObject record)
     {
-        var line = Encoding.UTF8.GetBytes(record.ToJsonString() + "\n");
         var day = DateOnly.FromDateTime(utc);
-        if (file is null || day != fileDay)
+        try
+        {
+            var line = Encoding.UTF8.GetBytes(record.ToJsonString() + "\n");
+            if (file is null || day != fileDay)
+            {
+                Close();
+                Directory.CreateDirectory(folder);
+                // Unbuffered: each line is handed to the system as it is written.
+                file = new FileStream(PathOf(day), FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                fileDay = day;
+            }
+            file.Write(line);
+            file.Flush();
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            CloseQuietly();
+            if (failing) return;
+            failing = true;
+            warn($"Events cannot be written to {PathOf(day)} ({e.Message}); they are dropped until writing works again.");
+        }
+    }
+
+    private void CloseQuietly()
+    {
+        try
         {
             Close();
-            Directory.CreateDirectory(folder);
-            // Unbuffered: each line is handed to the system as it is written.
-            file = new FileStream(PathOf(day), FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
-            fileDay = day;
         }
-        file.Write(line);
-        file.Flush();
+        catch (IOException)
+        {
+            // The file was failing already; what it still held is lost with it.
+        }
     }
 
     private void Close()

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 
 namespace Deepshaft.Game.Platform;
 
@@ -18,6 +21,10 @@ public sealed class EventFileWriter : IEventSink, IDisposable
     /// <summary>How long closing, or a caller that asks, waits for the queue to be written.</summary>
     public static readonly TimeSpan WriteWait = TimeSpan.FromSeconds(5);
 
+    // Letters of every script stay as they are, for a reader of the file; quotes, controls and the HTML
+    // characters are still escaped.
+    private static readonly JsonSerializerOptions JsonOptions = new() { Encoder = JavaScriptEncoder.Create(UnicodeRanges.All) };
+
     private readonly record struct Item(DateTime Utc, JsonObject? Record, ManualResetEventSlim? Written);
 
     private readonly string folder;
@@ -29,6 +36,7 @@ public sealed class EventFileWriter : IEventSink, IDisposable
     private FileStream? file;
     private DateOnly fileDay;
     private bool failing;
+    private bool closed;
 
     /// <param name="openedUtc">now, by the device's clock: the day old files are counted from</param>
     /// <param name="warn">takes the writer's warnings; called on the writer's thread</param>
@@ -90,7 +98,7 @@ public sealed class EventFileWriter : IEventSink, IDisposable
         var day = DateOnly.FromDateTime(utc);
         try
         {
-            var line = Encoding.UTF8.GetBytes(record.ToJsonString() + "\n");
+            var line = Encoding.UTF8.GetBytes(record.ToJsonString(JsonOptions) + "\n");
             if (file is null || day != fileDay)
             {
                 Close();
@@ -153,6 +161,8 @@ public sealed class EventFileWriter : IEventSink, IDisposable
     /// <summary>Writes what is still queued, then closes the file.</summary>
     public void Dispose()
     {
+        if (closed) return;
+        closed = true;
         queue.CompleteAdding();
         if (thread.Join(WriteWait)) queue.Dispose();
     }

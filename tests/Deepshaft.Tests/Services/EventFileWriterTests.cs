@@ -43,6 +43,7 @@ public sealed class EventFileWriterTests
         var first = ReadLines(Path.Combine(folder, "analytics-2026-01-15.jsonl"));
         Assert.Equal(["two\nlines \"quoted\" ödül", "last of the day"], first.Select(r => (string)r["name"]!));
         Assert.Equal(1.5, (double)first[0]["value"]!);
+        Assert.Contains("ödül", File.ReadAllLines(Path.Combine(folder, "analytics-2026-01-15.jsonl"))[0], StringComparison.Ordinal);
         var next = ReadLines(Path.Combine(folder, "analytics-2026-01-16.jsonl"));
         Assert.Equal(501, next.Length);
         Assert.Equal("queued 499", (string)next[^1]["name"]!);

@@ -107,7 +107,14 @@ public static class Program
                 return 5;
             }
             DeepshaftGame.Launch(host);
-            host.Run();
+            try
+            {
+                host.Run();
+            }
+            finally
+            {
+                DeepshaftGame.Close(host);
+            }
         }
         return 0;
     }

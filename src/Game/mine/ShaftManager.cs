@@ -3,6 +3,7 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
+using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
 using Deepshaft.Game.World;
 
@@ -115,7 +116,7 @@ public sealed class ShaftManager : Singleton<ShaftManager>
             Preferences.Game.SetInt(ShaftCountKey, shaftCount);
             if (shaft.createParticle is not null) shaft.createParticle.Play();
             HapticManager.PlayPreset(HapticPreset.LightSelection);
-            GameContext.Current.Analytics.SendMAFRoomCompleteEvent(shaft.ID, MinePrefix);
+            if (AnalyticsEventsManager.TryGet(out var analytics)) analytics.SendMAFRoomCompleteEvent(shaft.ID, MinePrefix);
         }
         HostStatic<Slots>.Value.onCreateShaft?.Invoke();
         return shaft;

@@ -41,4 +41,7 @@ public interface IAdService
 
     event Action BannerLoaded;
     event Action<string> BannerLoadFailed;
+
+    /// <summary>An interstitial or a rewarded video was shown: what it was and what it earned.</summary>
+    event Action<ImpressionData> ImpressionDataReady;
 }

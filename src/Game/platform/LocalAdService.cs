@@ -20,6 +20,9 @@ public sealed class LocalAdService : Component, IAdService
     public const int RewardedSeconds = 5;
     public const int InterstitialSeconds = 5;
     public const string RewardedPlacement = "DefaultRewardedVideo";
+    public const string InterstitialPlacement = "DefaultInterstitial";
+    /// <summary>The stand-in's name as a mediation service, in the impressions it reports.</summary>
+    public const string MediationName = "Deepshaft local adverts";
     public const int OverlaySortingOrder = 5000;
     public const int BannerSortingOrder = 4900;
     public const float BannerHeight = 84f;
@@ -42,6 +45,7 @@ public sealed class LocalAdService : Component, IAdService
     private bool wasPaused;
     private float previousTimeScale = 1f;
     private int advertIndex;
+    private int impressions;
 
     /// <summary>The full-screen advert; hidden when none shows.</summary>
     public GameObject overlay = null!;
@@ -90,6 +94,7 @@ public sealed class LocalAdService : Component, IAdService
     public event Action<string>? InterstitialShowFailed;
     public event Action? BannerLoaded;
     public event Action<string>? BannerLoadFailed;
+    public event Action<ImpressionData>? ImpressionDataReady;
 
     /// <summary>Makes the stand-in on its own object, kept across scene loads; <paramref name="available"/>
     /// says whether it has adverts to show (a setting of the build).</summary>
@@ -248,6 +253,19 @@ public sealed class LocalAdService : Component, IAdService
         overlay.SetActive(true);
         if (pauseGame) Pause();
         countdown = StartCoroutine(Countdown(kind == Showing.Rewarded ? RewardedSeconds : InterstitialSeconds));
+        ReportImpression(kind, advert);
+    }
+
+    // Our own adverts earn nothing, so every impression and the lifetime total are worth 0.
+    private void ReportImpression(Showing kind, StandInAdvert advert)
+    {
+        if (ImpressionDataReady is null) return;
+        impressions++;
+        var rewarded = kind == Showing.Rewarded;
+        ImpressionDataReady(new ImpressionData(MediationName, "local-" + impressions.ToString(CultureInfo.InvariantCulture),
+            rewarded ? ImpressionData.RewardedVideo : ImpressionData.Interstitial, MediationName,
+            rewarded ? "rewarded" : "interstitial", advert.Headline,
+            rewarded ? RewardedPlacement : InterstitialPlacement, 0, 0));
     }
 
     private IEnumerator Countdown(int seconds)

@@ -73,7 +73,11 @@ public static class GameplayScene
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
 
         // The rating prompt above every panel; the tutorial's hook is its LaunchIARGameObjectFlow.
-        InAppRatingObjectHandler.Build();
+        // The review stand-in's launches go to the analytics event file like any other design event.
+        InAppRatingObjectHandler.Build(recordEvent: name =>
+        {
+            if (AnalyticsEventsManager.TryGet(out var analytics)) analytics.SendDesignEvent(name);
+        });
 
         var rewardPopup = RewardPopupController.Build(Ui.Canvas("RewardCanvas", 70).transform);
         var cardBoxes = Ui.Canvas("CardBoxCanvas", 65);

@@ -22,6 +22,9 @@ public static class StartScene
         new GameObject("ResourceManager").AddComponent<ResourceManager>();
         new GameObject("ABTestManager").AddComponent<ABTestManager>();
         new GameObject("AdsManager").AddComponent<AdsManager>();
+        new GameObject("AnalyticsEventsManager").AddComponent<AnalyticsEventsManager>();
+        // After the advert manager: it listens to the impressions of the advert manager's service.
+        new GameObject("RichEventsManager").AddComponent<RichEventsManager>();
         new GameObject("HapticManager").AddComponent<HapticManager>();
 
         Toast.Build();

@@ -90,7 +90,8 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
     public PopUp? latestVersionPopUp;
     /// <summary>Where the values come from; when unset, the source the game context chose.</summary>
     public IRemoteConfig? remoteConfig;
-    public IAnalyticsDiagnostics diagnostics = NoAnalyticsDiagnostics.Instance;
+    /// <summary>Where each applied value is reported; when unset, the analytics service the game context chose.</summary>
+    public IAnalyticsDiagnostics? diagnostics;
 
     protected override void Awake()
     {
@@ -99,6 +100,7 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
         var pref = Preferences.Game.GetInt(IsPaidUser_PP, NotClassified);
         isPaidUser = pref is NotClassified or PaidUser;
         remoteConfig ??= GameContext.Current.RemoteConfig ?? LocalRemoteConfig.Choose(GameContext.Current.Settings.RemoteConfigUrl);
+        diagnostics ??= GameContext.Current.Analytics;
     }
 
     protected override void Start()
@@ -247,7 +249,7 @@ public sealed class ABTestManager : PersistentSingleton<ABTestManager>
         Debug.LogWarning($"Remote setting {key} cannot be read from \"{shown}\"; it keeps its present value.");
     }
 
-    private void Report(string message) => diagnostics.Info(message);
+    private void Report(string message) => diagnostics!.Info(message);
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -15,8 +15,11 @@ public sealed class GameContext
     /// <summary>Where the trusted clock sends its requests; the HTTP client of the host unless a test swaps it.</summary>
     public IWorldTimeSource WorldTime { get; set; } = new HttpWorldTimeSource();
 
-    /// <summary>Where the game's analytics events go; the game's log until the analytics events are built.</summary>
-    public IAnalytics Analytics { get; set; } = new LoggingAnalytics();
+    /// <summary>Where the game's analytics events go: kept in memory unless the launch gives the game a data folder.</summary>
+    public IAnalyticsService Analytics { get; set; } = new LocalAnalytics(new MemoryEventSink());
+
+    /// <summary>Where the attribution events go, and where a deep link for this install comes from; like <see cref="Analytics"/>.</summary>
+    public IAttributionService Attribution { get; set; } = new LocalAttribution(new MemoryEventSink());
 
     /// <summary>Opens web addresses (the store page); the log only, until the desktop program gives its browser.</summary>
     public IUrlOpener UrlOpener { get; set; } = new LoggingUrlOpener();

@@ -37,6 +37,8 @@ public sealed class GameSettings
     [JsonIgnore] public string? ScreenshotPath { get; set; }
     /// <summary>Shows the debug panel that grants points and gold for trying the panels; never on in a normal start.</summary>
     [JsonIgnore] public bool DebugPanel { get; set; }
+    /// <summary>A deep link the local attribution service resolves for this install, as a campaign's would be; null: none.</summary>
+    [JsonIgnore] public string? AttributionLink { get; set; }
     /// <summary>What was wrong but could be lived with (a null in settings.json), for the log once it is open.</summary>
     [JsonIgnore] public List<string> Warnings { get; } = [];
 
@@ -49,6 +51,8 @@ public sealed class GameSettings
           --frames N            quit after N frames
           --screenshot FILE     save the last frame as a PNG image
           --debug               show the debug panel (grants points and gold to try the panels)
+          --attribution-link TEXT
+                                attribute this install to a campaign by the deep link TEXT
           --help                show this text
         """;
 
@@ -85,6 +89,7 @@ public sealed class GameSettings
                 case "--time-a-url": settings.TimeAUrl = value!; break;
                 case "--time-b-url": settings.TimeBUrl = value!; break;
                 case "--screenshot": settings.ScreenshotPath = FullPath("--screenshot", value!); break;
+                case "--attribution-link": settings.AttributionLink = value!; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
                         throw new SettingsException($"--frames needs a whole number above 0, not \"{value}\".");
@@ -96,7 +101,7 @@ public sealed class GameSettings
     }
 
     private static readonly HashSet<string> Switches = ["--offline-clock", "--debug", "--help"];
-    private static readonly HashSet<string> Valued = ["--data-dir", "--time-a-url", "--time-b-url", "--frames", "--screenshot"];
+    private static readonly HashSet<string> Valued = ["--data-dir", "--time-a-url", "--time-b-url", "--frames", "--screenshot", "--attribution-link"];
 
     private static Dictionary<string, string?> ParseFlags(IReadOnlyList<string> args)
     {

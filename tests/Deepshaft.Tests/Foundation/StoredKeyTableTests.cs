@@ -7,6 +7,7 @@ using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Idle;
 using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
+using Deepshaft.Game.Platform;
 using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Dynamite;
 using Deepshaft.Game.Scenes;
@@ -33,7 +34,7 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         Mines,
         /// <summary>The game started on an older save: research and card records that are not JSON, the no-ads reward, an organic player.</summary>
         OldSave,
-        /// <summary>The system, remote-settings and advert managers with remote settings that arrive.</summary>
+        /// <summary>The system, remote-settings, advert and analytics managers with remote settings that arrive, an interstitial, 400 s played.</summary>
         Services,
         /// <summary>The window backend's placement, moved and settled.</summary>
         Window,
@@ -162,6 +163,15 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
 
         yield return Mines("GameFirstOpen", Int);
         yield return ("GameFirstOpen", Game, Int, Run.Services);
+
+        // Play time and advert impressions; the organic classification after 400 s, once per install.
+        yield return Mines("CumulativePlaytime", Float, Plain);
+        yield return Mines("rewarded_video_richevent", Int, Plain);
+        yield return Mines("LTV_richevent", Float, Plain);
+        yield return ("interstitial_video_richevent", Plain, Int, Run.Services);
+        yield return ("LTV_richevent", Plain, Float, Run.Services);
+        yield return ("isPaidUser", Game, Int, Run.Services);
+        yield return ("PaidUserEventSent", Plain, Int, Run.Services);
     }
 
     /// <summary>
@@ -374,13 +384,20 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
 
         private static void ApplyRemoteSettings(RecordingStore store)
         {
-            // The start scene's system, remote-settings and advert managers, as the services tests make them.
+            // The start scene's system, remote-settings, advert and analytics managers, as the services tests make them.
             using var host = new GameHost(new GameHostOptions { Prefs = store });
             DeepshaftGame.Configure(host, new GameSettings());
             new GameObject("SystemManager").AddComponent<SystemManager>();
             new GameObject("ABTestManager").AddComponent<ABTestManager>(m => m.remoteConfig = new FakeRemoteConfig { Ready = true });
-            new GameObject("AdsManager").AddComponent<AdsManager>();
-            host.Step(3);
+            var ads = new GameObject("AdsManager").AddComponent<AdsManager>();
+            new GameObject("AnalyticsEventsManager").AddComponent<AnalyticsEventsManager>();
+            new GameObject("RichEventsManager").AddComponent<RichEventsManager>();
+            host.Step(AdsManager.LoadCheckSeconds + LocalAdService.LoadSeconds + 1);
+            ads.adCooldownCounter = 0;
+            ads.ShowInterstitial();
+            host.Step(LocalAdService.InterstitialSeconds + 0.5);
+            ((LocalAdService)ads.service!).Close();
+            host.Step(RichEventsManager.OrganicCheckSeconds, frameDelta: 0.25);
         }
 
         private static void SettleWindow(RecordingStore store)

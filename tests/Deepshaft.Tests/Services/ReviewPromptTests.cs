@@ -201,7 +201,7 @@ public sealed class ReviewPromptTests
     }
 
     [Fact]
-    public void The_gameplay_scene_shows_the_prompt_above_its_panels_and_the_desktop_stand_in_thanks_for_a_review()
+    public void The_gameplay_scene_shows_the_prompt_above_its_panels_and_the_stand_in_records_its_launch_as_an_analytics_event()
     {
         using var host = TestGame.Launch();
         host.Step(2);
@@ -222,7 +222,7 @@ public sealed class ReviewPromptTests
         host.StepFrames(2);
         var standIn = (LocalStoreReview)handler.iarManager._reviewManager;
         Assert.True(standIn.IsShowingThanks);
-        Assert.Contains(host.Log.Recent, e => e.Message == LocalStoreReview.LaunchedEvent);
+        Assert.Contains(LocalStoreReview.LaunchedEvent, Recorded.DesignEvents);
 
         host.Step(LocalStoreReview.ThankYouSeconds + 0.1);
         Assert.False(standIn.IsShowingThanks);

@@ -29,6 +29,12 @@ public sealed class ServicesWiringTests
         Assert.True(ab.isABTestArranged);
         Assert.Equal((300f, 180f), (ABTestManager.gameStartAdCooldownDuration, ABTestManager.adCooldownDuration));
         Assert.DoesNotContain(host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Remote setting", StringComparison.Ordinal));
+        // Every value applied is reported to the analytics service, first to last.
+        var reports = Recorded.Diagnostics("info");
+        Assert.Equal(10, reports.Count);
+        Assert.Equal(("AB test UpgradeCost: 1", "rewardOrganic true"), (reports[0], reports[^1]));
+        Assert.NotNull(AnalyticsEventsManager.instance);
+        Assert.NotNull(RichEventsManager.instance);
     }
 
     [Fact]

@@ -14,13 +14,16 @@ public sealed class GameSettingsTests : IDisposable
     public void Flags_override_the_settings_file_which_overrides_the_defaults()
     {
         File.WriteAllText(Path.Combine(folder, "settings.json"), """{ "timeAUrl": "https://a.example", "windowWidth": 600 }""");
-        var s = GameSettings.FromArguments(["--data-dir", folder, "--time-a-url", "https://flag.example", "--frames", "120", "--offline-clock"]);
+        var s = GameSettings.FromArguments(["--data-dir", folder, "--time-a-url", "https://flag.example", "--frames", "120", "--offline-clock",
+            "--attribution-link", "deepshaft://campaign?id=7 & more"]);
         Assert.Equal("https://flag.example", s.TimeAUrl);
         Assert.Equal(600, s.WindowWidth);
         Assert.Equal(new GameSettings().TimeBUrl, s.TimeBUrl);
         Assert.Equal(120, s.Frames);
         Assert.True(s.OfflineClock);
         Assert.Equal(Path.GetFullPath(folder), s.DataFolder);
+        Assert.Equal("deepshaft://campaign?id=7 & more", s.AttributionLink);
+        Assert.Null(GameSettings.FromArguments(["--data-dir", folder]).AttributionLink);
     }
 
     [Theory]
@@ -35,6 +38,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("--time-a-url", "")]
     [InlineData("--time-b-url", "")]
     [InlineData("--frames", "")]
+    [InlineData("--attribution-link")]
+    [InlineData("--attribution-link", "")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<SettingsException>(() => GameSettings.FromArguments(args));

@@ -6,6 +6,10 @@ namespace Deepshaft.Engine.RaylibBackend;
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The engine's key for a Raylib key code; <see cref="Key.None"/> for one the engine does not know.</summary>
+    public static Key Of(int raylibKey) => ByRaylib.GetValueOrDefault((KeyboardKey)raylibKey, Key.None);
 
     private static (Key, KeyboardKey)[] Build()
     {

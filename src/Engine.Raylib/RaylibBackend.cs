@@ -93,6 +93,8 @@ public sealed class RaylibBackend : IBackend
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (key, raylibKey) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        // The key queue keeps presses the held state missed: down and up again between two frames.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) input.AddQueuedPress(KeyMap.Of(code));
 
         audio.Update();
         placement?.Observe(CurrentPlacement(window.Minimized), host!.Time.RealtimeExact);

@@ -64,6 +64,18 @@ public sealed class InputState
         if (!down && held.Remove(k)) released.Add(k);
     }
 
+    /// <summary>
+    /// A press the backend's key queue reported for this frame, called after <see cref="SetKey"/> has set the held
+    /// keys. A key pressed and let go between two frames never shows as held, yet it was pressed: it reads as
+    /// pressed and released in this frame. A key held again after a quick release reads as pressed again.
+    /// </summary>
+    public void AddQueuedPress(Key k)
+    {
+        if (k == Key.None) return;
+        pressed.Add(k);
+        if (!held.Contains(k)) released.Add(k);
+    }
+
     /// <summary>Queues a press at <paramref name="p"/> for the next frame and the release for the frame after.</summary>
     public void QueueTap(Vector2 p)
     {

@@ -44,15 +44,21 @@ public sealed class Logger : IDisposable
             recent.Enqueue(entry);
             while (recent.Count > KeptEntries) recent.Dequeue();
         }
-        var line = string.Create(CultureInfo.InvariantCulture, $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss} {Tag(level)} {message}");
+        var head = string.Create(CultureInfo.InvariantCulture, $"{entry.UtcTime:yyyy-MM-dd HH:mm:ss} {Tag(level)} ");
         if (ToConsole)
         {
-            if (level == LogLevel.Error) Console.Error.WriteLine(line);
-            else Console.WriteLine(line);
+            var toError = level == LogLevel.Error;
+            var terminal = toError ? ConsoleIsTerminal.error : ConsoleIsTerminal.output;
+            var text = head + (terminal ? LogColours.ToTerminal(message) : LogColours.Strip(message));
+            if (toError) Console.Error.WriteLine(text);
+            else Console.WriteLine(text);
         }
-        WriteFile(line);
+        WriteFile(head + LogColours.Strip(message));
         Logged?.Invoke(entry);
     }
+
+    /// <summary>Whether the standard output and error are terminals (not a file or a pipe), asked once.</summary>
+    private static readonly (bool output, bool error) ConsoleIsTerminal = (!Console.IsOutputRedirected, !Console.IsErrorRedirected);
 
     private static string Tag(LogLevel level) => level switch
     {

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Mine;
@@ -134,5 +136,9 @@ public sealed class Elevator : Component, ITappable
 
     bool ITappable.HitTest(Vector2 worldPoint) => tapArea.Contains(worldPoint);
 
-    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+    void ITappable.OnTapped(Vector2 worldPoint)
+    {
+        SoundEffects.Play(GameSounds.Tap);
+        OnClickMoveMiners();
+    }
 }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Mine;
@@ -115,6 +117,7 @@ public sealed class ShaftManager : Singleton<ShaftManager>
             Preferences.Game.SetInt(ShaftCountKey, shaftCount);
             if (shaft.createParticle is not null) shaft.createParticle.Play();
             HapticManager.PlayPreset(HapticPreset.LightSelection);
+            SoundEffects.Play(GameSounds.ShaftOpened);
             GameContext.Current.Analytics.SendMAFRoomCompleteEvent(shaft.ID, MinePrefix);
         }
         HostStatic<Slots>.Value.onCreateShaft?.Invoke();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Mine;
 
@@ -47,5 +49,9 @@ public abstract class WorkerStation<TMiner> : Component, ITappable where TMiner 
 
     bool ITappable.HitTest(Vector2 worldPoint) => HitTest(worldPoint);
 
-    void ITappable.OnTapped(Vector2 worldPoint) => OnClickMoveMiners();
+    void ITappable.OnTapped(Vector2 worldPoint)
+    {
+        SoundEffects.Play(GameSounds.Tap);
+        OnClickMoveMiners();
+    }
 }

@@ -23,6 +23,8 @@ public static class StartScene
         new GameObject("ABTestManager").AddComponent<ABTestManager>();
         new GameObject("AdsManager").AddComponent<AdsManager>();
         new GameObject("HapticManager").AddComponent<HapticManager>();
+        new GameObject("AmbianceMusicController").AddComponent<AmbianceMusicController>();
+        new GameObject("SoundEffects").AddComponent<SoundEffects>();
 
         var notices = Ui.Canvas("SaveNotices", 1100);
         SaveNotices.Build(notices.gameObject);

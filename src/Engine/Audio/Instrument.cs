@@ -21,7 +21,7 @@ public sealed class Instrument
         foreach (var p in partials)
             if (!(p.ratio > 0f) || p.level < 0f || p.decay < 0f) throw new ArgumentOutOfRangeException(nameof(partials), $"{name}: a partial needs a positive ratio and no negative level or decay.");
         this.name = name;
-        this.partials = partials.ToArray();
+        partialArray = partials.ToArray();
         this.attack = attack;
         this.release = release;
         this.send = Math.Clamp(send, 0f, 1f);
@@ -29,7 +29,9 @@ public sealed class Instrument
     }
 
     public string name { get; }
-    public IReadOnlyList<Partial> partials { get; }
+    public IReadOnlyList<Partial> partials => partialArray;
+    /// <summary>The same partials, for the player's loop (walking an array makes no garbage).</summary>
+    internal Partial[] partialArray { get; }
     public float attack { get; }
     public float release { get; }
     /// <summary>The share of the note sent to the reverb, 0..1.</summary>

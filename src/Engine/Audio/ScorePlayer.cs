@@ -127,7 +127,7 @@ public sealed class ScorePlayer : IAudioGenerator
         var offset = at - note.start;
         into.Clear();
         ref var wave = ref MemoryMarshal.GetArrayDataReference(instrument.wave.Samples);
-        foreach (var p in instrument.partials)
+        foreach (var p in instrument.partialArray)
         {
             var cycles = note.frequency * p.ratio / sr;
             if (cycles >= 0.5f) continue; // above half the sample rate it would fold back as noise

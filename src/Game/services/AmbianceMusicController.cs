@@ -75,6 +75,7 @@ public sealed class AmbianceMusicController : PersistentSingleton<AmbianceMusicC
 
     protected override void Update()
     {
+        if (IsDuplicate) return;
         var target = IsHeldDown ? 0f : 1f;
         if (fade == target && source.volume == Heard(fade)) return;
         var seconds = target > fade ? fadeInSeconds : fadeOutSeconds;

@@ -5,40 +5,40 @@ using Deepshaft.Game.Art;
 namespace Deepshaft.Benchmarks;
 
 /// <summary>
-/// What the music stream costs the main thread: the theme made for one frame's slice (1,024 samples, the
-/// most the stream makes in a frame), for one whole stream buffer (8,192, what a frame pays if the slices
-/// fell behind), and the same slice copied out of a rendered array (the cheapest feed there is).
+/// What the music stream costs the audio thread: the theme made for one request of the device (512
+/// samples, about 12 ms of sound; the device asks for its period, typically 10 ms), for a whole second,
+/// and the same request copied out of a rendered array (the cheapest feed there is).
 /// </summary>
 [MemoryDiagnoser]
 public class MusicStreamBenchmarks
 {
     private ScorePlayer player = null!;
     private float[] rendered = null!;
-    private readonly float[] slice = new float[1024];
-    private readonly float[] buffer = new float[8192];
+    private readonly float[] request = new float[512];
+    private readonly float[] second = new float[AudioSynth.SampleRate];
     private int at;
 
     [GlobalSetup]
     public void Setup()
     {
         player = AmbianceTheme.CreatePlayer();
-        // A minute in, past the quiet opening, so the slices are of the fuller sections.
+        // A minute in, past the quiet opening, so the requests are of the fuller sections.
         player.Seek(60L * AudioSynth.SampleRate);
         rendered = new float[AudioSynth.SampleRate * 10];
         player.Fill(rendered);
     }
 
     [Benchmark]
-    public void ThemeSlice() => player.Fill(slice);
+    public void ThemeRequest() => player.Fill(request);
 
     [Benchmark]
-    public void ThemeBuffer() => player.Fill(buffer);
+    public void ThemeSecond() => player.Fill(second);
 
     [Benchmark(Baseline = true)]
-    public void CopiedSlice()
+    public void CopiedRequest()
     {
-        if (at + slice.Length > rendered.Length) at = 0;
-        rendered.AsSpan(at, slice.Length).CopyTo(slice);
-        at += slice.Length;
+        if (at + request.Length > rendered.Length) at = 0;
+        rendered.AsSpan(at, request.Length).CopyTo(request);
+        at += request.Length;
     }
 }

@@ -4,9 +4,9 @@ namespace Deepshaft.Engine.RaylibBackend;
 
 /// <summary>
 /// Sound through Raylib. A clip becomes one sound the first time it plays; overlapping plays of
-/// it use aliases that share its samples. A generator plays through an audio stream whose buffers
-/// are filled on the main thread (<see cref="StreamVoice"/>). Without a device every call is a
-/// silent no-op and no audio function is called again.
+/// it use aliases that share its samples. A generator plays through an audio stream that asks it for
+/// samples on the audio thread (<see cref="StreamVoice"/>). Without a device every call is a silent
+/// no-op and no audio function is called again.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
@@ -63,9 +63,9 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     public int PlayStream(IAudioGenerator generator, float volume)
     {
-        if (!Available) return 0;
+        if (!Available || StreamVoice.Start(generator, volume) is not { } stream) return 0;
         var id = nextVoice++;
-        streams[id] = new StreamVoice(generator, volume);
+        streams[id] = stream;
         return id;
     }
 
@@ -92,11 +92,14 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         else if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
     }
 
-    /// <summary>Once a frame: tops up the streams, restarts looping voices that ran out and frees the ones that ended.</summary>
+    /// <summary>Once a frame: stops the streams whose generator failed, restarts looping voices that ran out and frees the ones that ended.</summary>
     public void Update()
     {
         if (!Available) return;
-        foreach (var stream in streams.Values) stream.Pump();
+        finished.Clear();
+        foreach (var (id, stream) in streams)
+            if (stream.Failed) finished.Add(id);
+        foreach (var id in finished) Stop(id);
         if (voices.Count == 0) return;
         finished.Clear();
         foreach (var (id, v) in voices)

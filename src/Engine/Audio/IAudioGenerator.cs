@@ -1,9 +1,10 @@
 namespace Deepshaft.Engine;
 
 /// <summary>
-/// A sound made while it plays: the device asks for the next samples whenever its buffers run low, so a
-/// piece minutes long is never held in memory. The device calls it on the main thread, once a frame at
-/// most; one generator feeds one voice.
+/// A sound made while it plays: the device asks for the next samples as it mixes, so a piece minutes
+/// long is never held in memory. Once playing, the device may call it on its own audio thread, in small
+/// requests at any time: it must touch nothing but its own state, allocate nothing, and not be used by
+/// anyone else while it plays. One generator feeds one voice.
 /// </summary>
 public interface IAudioGenerator
 {

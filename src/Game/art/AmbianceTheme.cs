@@ -76,7 +76,7 @@ public static class AmbianceTheme
     public static IReadOnlyList<Instrument> Instruments { get; } =
     [
         // A detuned pair of warm, rounded waves that swell in and fade out slowly.
-        new("pad", [new Partial(0.9975f, 0.5f), new Partial(1.0025f, 0.5f)], attack: 1.6f, release: 2.4f, send: 0.35f,
+        new("pad", [new Partial(0.9975f, 0.5f), new Partial(1.0025f, 0.5f)], attack: 1.0f, release: 1.6f, send: 0.35f,
             wave: Wavetable.Harmonics(1f, 0.45f, 0.22f, 0.12f, 0.06f, 0.03f)),
         new("bass", [new Partial(1f, 1f, 6f)], attack: 0.08f, release: 0.6f, send: 0.05f,
             wave: Wavetable.Harmonics(1f, 0.35f, 0.1f)),
@@ -89,6 +89,8 @@ public static class AmbianceTheme
     ];
 
     private const float PadLevel = 0.05f;
+    /// <summary>0.4 s: how long before the next chord a pad chord begins its fade.</summary>
+    private const int PadEarlyFade = SampleRate * 2 / 5;
     private const float BassLevel = 0.085f;
     private const float LeadLevel = 0.13f;
     private const float BellLevel = 0.11f;
@@ -125,13 +127,14 @@ public static class AmbianceTheme
         {
             if (!Chords.TryGetValue(chords[i], out var chord)) throw new FormatException($"Section \"{section.name}\": no voicing for the chord \"{chords[i]}\".");
             var start = (long)(firstBar + i) * BarSamples;
-            // A chord held over the next bar is one long swell, not two.
+            // A chord held over the next bar is one long swell, not two. It starts to fade a little before the
+            // next chord, so the two cross on the bar line rather than sounding together for long.
             var held = 1;
             if (i == 0 || chords[i - 1] != chords[i])
             {
                 while (i + held < chords.Length && chords[i + held] == chords[i]) held++;
                 foreach (var midi in chord.pad)
-                    notes.Add(new ScoreNote(start, held * BarSamples, Frequency(midi), PadLevel * section.padLevel, (int)Band.Pad));
+                    notes.Add(new ScoreNote(start, held * BarSamples - PadEarlyFade, Frequency(midi), PadLevel * section.padLevel, (int)Band.Pad));
             }
             if (section.bass == BassLine.Whole)
                 notes.Add(new ScoreNote(start, BeatSamples * 7 / 2, Frequency(chord.bass), BassLevel, (int)Band.Bass));

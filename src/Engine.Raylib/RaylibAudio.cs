@@ -4,14 +4,16 @@ namespace Deepshaft.Engine.RaylibBackend;
 
 /// <summary>
 /// Sound through Raylib. A clip becomes one sound the first time it plays; overlapping plays of
-/// it use aliases that share its samples. Without a device every call is a silent no-op and no
-/// audio function is called again.
+/// it use aliases that share its samples. A generator plays through an audio stream that asks it for
+/// samples on the audio thread (<see cref="StreamVoice"/>). Without a device every call is a silent
+/// no-op and no audio function is called again.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
     private const int MaxVoicesPerClip = 8;
     private readonly Dictionary<AudioClip, ClipSounds> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = new();
+    private readonly Dictionary<int, StreamVoice> streams = new();
     private readonly List<int> finished = new();
     private int nextVoice = 1;
 
@@ -59,24 +61,46 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         return id;
     }
 
+    public int PlayStream(IAudioGenerator generator, float volume)
+    {
+        if (!Available || StreamVoice.Start(generator, volume) is not { } stream) return 0;
+        var id = nextVoice++;
+        streams[id] = stream;
+        return id;
+    }
+
     public void Stop(int voice)
     {
-        if (!Available || !voices.TryGetValue(voice, out var v)) return;
+        if (!Available) return;
+        if (streams.Remove(voice, out var stream))
+        {
+            stream.Dispose();
+            return;
+        }
+        if (!voices.TryGetValue(voice, out var v)) return;
         Raylib.StopSound(v.Sound);
         Release(voice, v);
     }
 
-    public bool IsPlaying(int voice) => Available && voices.TryGetValue(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Sound));
+    public bool IsPlaying(int voice) =>
+        Available && (streams.ContainsKey(voice) || voices.TryGetValue(voice, out var v) && (v.Loop || Raylib.IsSoundPlaying(v.Sound)));
 
     public void SetVolume(int voice, float volume)
     {
-        if (Available && voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
+        if (!Available) return;
+        if (streams.TryGetValue(voice, out var stream)) stream.SetVolume(volume);
+        else if (voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, volume);
     }
 
-    /// <summary>Once a frame: restarts looping voices that ran out and frees the ones that ended.</summary>
+    /// <summary>Once a frame: stops the streams whose generator failed, restarts looping voices that ran out and frees the ones that ended.</summary>
     public void Update()
     {
-        if (!Available || voices.Count == 0) return;
+        if (!Available) return;
+        finished.Clear();
+        foreach (var (id, stream) in streams)
+            if (stream.Failed) finished.Add(id);
+        foreach (var id in finished) Stop(id);
+        if (voices.Count == 0) return;
         finished.Clear();
         foreach (var (id, v) in voices)
         {
@@ -140,6 +164,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     {
         if (Available)
         {
+            foreach (var stream in streams.Values) stream.Dispose();
             foreach (var sounds in clips.Values)
             {
                 for (var i = 1; i < sounds.Slots.Count; i++) Raylib.UnloadSoundAlias(sounds.Slots[i].Sound);
@@ -149,6 +174,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         }
         clips.Clear();
         voices.Clear();
+        streams.Clear();
         Available = false;
     }
 }

@@ -14,6 +14,9 @@ public interface IAudioDevice
     bool Available { get; }
     /// <returns>a voice handle, or 0 when nothing plays.</returns>
     int Play(AudioClip clip, float volume, float pitch, bool loop);
+    /// <summary>Plays what <paramref name="generator"/> makes, for as long as it is not stopped.</summary>
+    /// <returns>a voice handle, or 0 when nothing plays.</returns>
+    int PlayStream(IAudioGenerator generator, float volume);
     void Stop(int voice);
     bool IsPlaying(int voice);
     void SetVolume(int voice, float volume);
@@ -80,6 +83,7 @@ public sealed class NullBackend : IBackend, ITextMeasurer, IAudioDevice
 
     public bool Available => false;
     public int Play(AudioClip clip, float volume, float pitch, bool loop) => 0;
+    public int PlayStream(IAudioGenerator generator, float volume) => 0;
     public void Stop(int voice) { }
     public bool IsPlaying(int voice) => false;
     public void SetVolume(int voice, float volume) { }

@@ -148,6 +148,7 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
     {
         var width = ChestOutcomeCard.Width * 3 + Gap * 2 + 80;
         var modal = ModalPanelBuilder.Build(canvas, "ChestOutcome", Title, Palette.ResearchPurple, new Vector2(width, PanelHeight(CardsAreaHeight)));
+        modal.PopUp.openSound = GameSounds.BoxOpen;
         var area = Ui.Node(modal.Body, "Cards");
         Ui.Place(area.rectTransform, 0, 0, width - 80, CardsAreaHeight);
         var cards = new List<ChestOutcomeCard>();
@@ -165,7 +166,7 @@ public sealed class ChestOutcomePanel : StaticInstance<ChestOutcomePanel>
             p.continueButton = button;
             p.continueText = label;
             p.audioSource = modal.PopUp.audioSource;
-            p.revealSound = GameSounds.Click;
+            p.revealSound = GameSounds.CardReveal;
             p.panelBody = (RectTransform)modal.PopUp.panel;
         });
     }

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Mine;
@@ -139,6 +141,7 @@ public sealed class Elevator : Component, ITappable
 
     void ITappable.OnTapped(Vector2 worldPoint)
     {
+        SoundEffects.Play(GameSounds.Tap);
         if (IsBusy) TapRipple.Of(this).Show(worldPoint);
         else OnClickMoveMiners();
     }

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Mine;
@@ -116,6 +118,7 @@ public sealed class ShaftManager : Singleton<ShaftManager>
             Preferences.Game.SetInt(ShaftCountKey, shaftCount);
             if (shaft.createParticle is not null) shaft.createParticle.Play();
             HapticManager.PlayPreset(HapticPreset.LightSelection);
+            SoundEffects.Play(GameSounds.ShaftOpened);
             if (AnalyticsEventsManager.TryGet(out var analytics)) analytics.SendMAFRoomCompleteEvent(shaft.ID, MinePrefix);
         }
         HostStatic<Slots>.Value.onCreateShaft?.Invoke();

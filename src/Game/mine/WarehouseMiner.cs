@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 using Deepshaft.Game.World;
 
 namespace Deepshaft.Game.Mine;
@@ -120,6 +122,7 @@ public sealed class WarehouseMiner : BaseMiner
         currency.Add(earned);
         LastEarned = earned;
         if (earnFeedback is not null) earnFeedback.Pop(earned, earnFeedbackSpawn?.position ?? transform.position);
+        SoundEffects.Play(GameSounds.Earn, SoundEffects.EarnGap);
         CurrentGold = 0;
     }
 

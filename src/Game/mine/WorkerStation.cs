@@ -1,5 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
+using Deepshaft.Game.Art;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Mine;
 
@@ -62,6 +64,7 @@ public abstract class WorkerStation<TMiner> : Component, ITappable where TMiner 
 
     void ITappable.OnTapped(Vector2 worldPoint)
     {
+        SoundEffects.Play(GameSounds.Tap);
         if (IsBusy) TapRipple.Of(this).Show(worldPoint);
         else OnClickMoveMiners();
     }

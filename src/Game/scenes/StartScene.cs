@@ -26,6 +26,8 @@ public static class StartScene
         // After the advert manager: it listens to the impressions of the advert manager's service.
         new GameObject("RichEventsManager").AddComponent<RichEventsManager>();
         new GameObject("HapticManager").AddComponent<HapticManager>();
+        new GameObject("AmbianceMusicController").AddComponent<AmbianceMusicController>();
+        new GameObject("SoundEffects").AddComponent<SoundEffects>();
 
         Toast.Build();
         var notices = Ui.Canvas("SaveNotices", 1100);

@@ -120,7 +120,7 @@ public sealed class RewardPopupController : Singleton<RewardPopupController>
         {
             c.enableAnimation = popUp;
             c.audioSource = sound;
-            c.rewardCollectSound = GameSounds.Click;
+            c.rewardCollectSound = GameSounds.Reward;
             c.popupPanel = root;
             c.IMG_icon = icon;
             c.TXT_title = title;

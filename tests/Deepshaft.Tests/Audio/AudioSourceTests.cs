@@ -60,4 +60,21 @@ public sealed class AudioSourceTests
         source.gameObject.SetActive(false);
         Assert.DoesNotContain(backend.Voices, v => v.playing);
     }
+
+    [Fact]
+    public void A_one_shot_allocates_nothing_and_is_counted_unless_its_channel_is_muted()
+    {
+        using var host = new GameHost();
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        var click = AudioSynth.Click();
+        source.PlayOneShot(click);
+        var played = AudioSource.OneShotsPlayed;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) source.PlayOneShot(click);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(played + 100, AudioSource.OneShotsPlayed);
+        AudioSource.SetChannelMuted(AudioChannel.Effects, true);
+        source.PlayOneShot(click);
+        Assert.Equal(played + 100, AudioSource.OneShotsPlayed);
+    }
 }

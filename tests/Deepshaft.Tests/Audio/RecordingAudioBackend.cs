@@ -8,8 +8,10 @@ internal sealed class RecordingAudioBackend : IBackend, IAudioDevice
     private readonly NullBackend inner = new();
     private int nextVoice;
 
-    public sealed record Voice(int id, AudioClip clip, float pitch, bool loop)
+    /// <summary>A clip's voice, or a stream's (<see cref="stream"/> set, <see cref="clip"/> null).</summary>
+    public sealed record Voice(int id, AudioClip? clip, float pitch, bool loop)
     {
+        public IAudioGenerator? stream { get; init; }
         public float volume { get; set; }
         public bool playing { get; set; } = true;
     }
@@ -29,6 +31,13 @@ internal sealed class RecordingAudioBackend : IBackend, IAudioDevice
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         var v = new Voice(++nextVoice, clip, pitch, loop) { volume = volume };
+        Voices.Add(v);
+        return v.id;
+    }
+
+    public int PlayStream(IAudioGenerator generator, float volume)
+    {
+        var v = new Voice(++nextVoice, null, 1f, false) { volume = volume, stream = generator };
         Voices.Add(v);
         return v.id;
     }

@@ -238,6 +238,7 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
                     i, rewards[i].reward.Title, from, to, finalAngle));
                 yield return Turn(baseRotation + finalAngle, spinDuration * baseRotation / (baseRotation + finalAngle));
                 wheelElementsParent.localRotation = finalAngle;
+                SoundEffects.Play(GameSounds.WheelWin);
                 yield return ShowPopup(rewards[i].reward);
             }
             if (givenSpinBonus is not null) yield return ShowPopup(givenSpinBonus);
@@ -269,7 +270,15 @@ public sealed class SpinningWheelController : Singleton<SpinningWheelController>
             .SetEase(spinCurve)
             .SetUpdate(true)
             .OnKill(() => ended = true);
-        while (!ended) yield return null;
+        // A tick each time a slice's edge passes the pointer.
+        var edge = MathF.Floor(wheelElementsParent.localRotation * NumberOfElements / CIRCLE_AXIS);
+        while (!ended)
+        {
+            yield return null;
+            var now = MathF.Floor(wheelElementsParent.localRotation * NumberOfElements / CIRCLE_AXIS);
+            if (now != edge) SoundEffects.Play(GameSounds.WheelTick, 0.04f);
+            edge = now;
+        }
     }
 
     /// <summary>Shows the reward's popup and waits until it is claimed and the popup is gone.</summary>

@@ -90,7 +90,7 @@ public abstract class UpgradeManager : Component
 
     public void OnClickMultiplierButton(int index)
     {
-        PlayClick();
+        PlaySound(GameSounds.Click);
         HapticManager.PlayPreset(HapticPreset.Selection);
         SelectMultiplierButton(index);
     }
@@ -113,9 +113,8 @@ public abstract class UpgradeManager : Component
     public void OnClickUpgradeButton()
     {
         if (Upgrade is not { } upgrade || upgrade == null || UpgradePurchase.CurrentCurrency is not { } currency) return;
-        PlayClick();
         HapticManager.PlayPreset(HapticPreset.Selection);
-        UpgradePurchase.Buy(upgrade, currentMultiplier, currency);
+        PlaySound(UpgradePurchase.Buy(upgrade, currentMultiplier, currency) ? GameSounds.LevelUp : GameSounds.Click);
         Refresh();
     }
 
@@ -208,8 +207,8 @@ public abstract class UpgradeManager : Component
         else ResourceActions.OnMoneySet -= Refresh;
     }
 
-    private void PlayClick()
+    private void PlaySound(AudioClip clip)
     {
-        if (popUp.audioSource is { } source) source.PlayOneShot(GameSounds.Click);
+        if (popUp.audioSource is { } source) source.PlayOneShot(clip);
     }
 }

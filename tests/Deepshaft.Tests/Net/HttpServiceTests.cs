@@ -17,7 +17,9 @@ public sealed class HttpServiceTests
     /// <summary>Waits (on the network, not on a timer) until a completion is queued for the main thread, then runs the frame that delivers it.</summary>
     private static void StepUntilDone(GameHost host, WebRequest request)
     {
-        for (var i = 0; i < 100 && !request.isDone; i++)
+        // The reply comes on the thread pool, which a loaded machine may keep waiting for seconds.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!request.isDone && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
             SpinWait.SpinUntil(() => host.SyncContext.HasPending, TimeSpan.FromMilliseconds(100));
             host.Frame(1.0 / 60.0);

@@ -37,7 +37,11 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     /// <returns>false when there is no device.</returns>
     public bool Open()
     {
+        QuietAudioLibrary.Apply();
+        // Raylib's own warning that no device opened would repeat what the game logs in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = Raylib.IsAudioDeviceReady();
         return Available;
     }

@@ -56,6 +56,9 @@ public sealed class ProgramProcessTests : IDisposable
             "--data-dir", folder, "--offline-clock", "--frames", "3", "--screenshot", shot);
         Assert.True(exit == 0, $"exit {exit}: {errors}");
         GameProcess.AssertNoStackTrace(output + errors);
+        // This machine has no sound card: the sound library's complaints stay out of the output.
+        Assert.DoesNotContain("ALSA lib", output + errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING: AUDIO", output + errors, StringComparison.Ordinal);
         using (var image = Screenshot.Load(shot))
             Assert.Equal((openedWidth, openedHeight), (image.Width, image.Height));
         // The null in the file is reported in the log, and the game ran on the default.

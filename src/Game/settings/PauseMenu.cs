@@ -37,9 +37,12 @@ public sealed class PauseMenu : StaticInstance<PauseMenu>
         // Resume, × and Escape all close the pop-up; whichever did, the game goes on.
         if (pausing && !popUp.IsOpen) Restore();
         if (popUp.IsOpen || !Input.GetKeyDown(Key.Escape)) return;
-        if (PopUp.Top is { closable: true } || IsLoading) return;
-        if (EscapeKey.TryTake()) Open();
+        // A closable panel takes this Escape itself; one drawn above the menu (the update notice) keeps it from the menu.
+        if (PopUp.Top is { } top && (top.closable || !IsBelowMenu(top))) return;
+        if (!IsLoading && EscapeKey.TryTake()) Open();
     }
+
+    private static bool IsBelowMenu(PopUp panel) => panel.GetComponentInParent<Canvas>() is not { } canvas || canvas.sortingOrder < CanvasOrder;
 
     protected override void OnDestroy() => Restore();
 

@@ -88,8 +88,8 @@ public sealed class PauseMenu : StaticInstance<PauseMenu>
     }
 
     private const float Width = 700f;
-    private const float ButtonHeight = 120f;
-    private const float ButtonStep = ButtonHeight + 32f;
+    private const float ButtonHeight = 110f;
+    private const float ButtonStep = ButtonHeight + 26f;
 
     /// <summary>Builds the menu, closed, on its own canvas; <paramref name="settings"/> is the settings panel it opens.</summary>
     public static PauseMenu Build(PopUp settings)

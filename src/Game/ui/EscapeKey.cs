@@ -3,7 +3,7 @@ using Deepshaft.Engine;
 namespace Deepshaft.Game.UI;
 
 /// <summary>
-/// Who answers Escape. One taker a frame: the closable pop-up opened last, else the pause menu. While a
+/// Who answers Escape. One taker a frame: the closable pop-up on top, else the pause menu. While a
 /// cover is on screen (the full-screen advert) nobody takes it, so Escape neither skips the advert nor
 /// closes the panels behind it.
 /// </summary>

@@ -5,7 +5,7 @@ namespace Deepshaft.Game.UI;
 /// <summary>
 /// The opening and closing animation of a modal panel: the backdrop fades, the body scales with a
 /// slight overshoot. Both run on unscaled time, so panels work while the game is paused.
-/// Escape closes the panel opened last, when it is closable (<see cref="EscapeKey"/>).
+/// Escape closes the panel on top (<see cref="Top"/>), when it is closable (<see cref="EscapeKey"/>).
 /// </summary>
 public sealed class PopUp : Component
 {
@@ -33,8 +33,26 @@ public sealed class PopUp : Component
     /// <summary>The pop-ups open in the running host, the last opened at the end.</summary>
     public static IReadOnlyList<PopUp> OpenPopUps => HostStatic<Slots>.Value.open;
 
-    /// <summary>The pop-up opened last of those open, the one Escape closes; null when none is open.</summary>
-    public static PopUp? Top => HostStatic<Slots>.Value.open is { Count: > 0 } open ? open[^1] : null;
+    /// <summary>
+    /// The open pop-up drawn on top, the one Escape closes: on the highest canvas, and of those on one canvas
+    /// the one opened last; null when none is open. (A panel that opens under a higher one stays under it.)
+    /// </summary>
+    public static PopUp? Top
+    {
+        get
+        {
+            PopUp? top = null;
+            var topOrder = int.MinValue;
+            foreach (var popUp in HostStatic<Slots>.Value.open)
+            {
+                var order = popUp.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+                if (top is not null && order < topOrder) continue;
+                top = popUp;
+                topOrder = order;
+            }
+            return top;
+        }
+    }
 
     public void AppearAnimation() => AppearAnimation(null);
 

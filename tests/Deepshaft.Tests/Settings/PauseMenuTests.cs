@@ -64,6 +64,7 @@ public sealed class PauseMenuTests
     [InlineData("closable panel", "panel", "game", "menu")]
     [InlineData("panel to answer", "panel", "menu+panel", "panel")]
     [InlineData("panel to answer above the menu", "panel", "panel", "panel")]
+    [InlineData("prize opening under the menu", "game", "menu", "panel")]
     [InlineData("advert", "advert", "advert", "advert")]
     [InlineData("advert over a closable panel", "advert+panel", "advert+panel", "advert+panel")]
     [InlineData("loading", "loading", "loading", "loading")]
@@ -108,6 +109,14 @@ public sealed class PauseMenuTests
         Escape(host, settle);
         Assert.Equal(afterFirst, OnScreen(panel));
         Assert.Equal(Menu.IsOpen, Menu.IsPausing);
+        if (situation == "prize opening under the menu")
+        {
+            // As a prize of a wheel that kept turning on real time: it opens after the menu, on a lower canvas.
+            panel = ModalPanelBuilder.Build(Ui.Canvas("PrizeCanvas", 70).transform, "Prize", "Prize", Palette.Amber,
+                new Vector2(600, 400), closable: false).PopUp;
+            panel.AppearAnimation();
+            host.Step(0.6);
+        }
         Escape(host, settle);
         Assert.Equal(afterSecond, OnScreen(panel));
         Assert.Equal(Menu.IsOpen, Menu.IsPausing);

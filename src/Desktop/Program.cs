@@ -10,7 +10,10 @@ namespace Deepshaft.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Start(args, launched: null);
+
+    /// <param name="launched">called with the host once the game is launched, before its loop runs; the window tests drive the game through it.</param>
+    internal static int Start(string[] args, Action<GameHost>? launched)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
@@ -42,7 +45,7 @@ public static class Program
         }
         try
         {
-            return Run(settings);
+            return Run(settings, launched);
         }
         finally
         {
@@ -51,7 +54,7 @@ public static class Program
         }
     }
 
-    private static int Run(GameSettings settings)
+    private static int Run(GameSettings settings, Action<GameHost>? launched)
     {
         PreferenceStoreOpenResult opened;
         try
@@ -107,6 +110,7 @@ public static class Program
                 return 5;
             }
             DeepshaftGame.Launch(host);
+            launched?.Invoke(host);
             try
             {
                 host.Run();
@@ -115,6 +119,8 @@ public static class Program
             {
                 DeepshaftGame.Close(host);
             }
+            // Leaving the using closes the store: after the quit notifications, which may still write, it commits
+            // whatever is pending, folds the journal into the save and frees the data folder.
         }
         return 0;
     }

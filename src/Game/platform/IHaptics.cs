@@ -6,6 +6,9 @@ public enum HapticPreset { LightSelection, Selection, Soft, Rigid, Success, Warn
 /// <summary>The device's vibration.</summary>
 public interface IHaptics
 {
+    /// <summary>Whether the computer has a vibration device; without one the settings show no vibration switch.</summary>
+    bool HasVibrator { get; }
+
     void Play(HapticPreset preset);
 }
 
@@ -13,6 +16,8 @@ public interface IHaptics
 public sealed class DesktopHaptics : IHaptics
 {
     private readonly int[] played = new int[Enum.GetValues<HapticPreset>().Length];
+
+    public bool HasVibrator => false;
 
     public void Play(HapticPreset preset) => played[(int)preset]++;
 

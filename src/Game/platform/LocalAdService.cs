@@ -311,6 +311,8 @@ public sealed class LocalAdService : Component, IAdService
         var canvas = Ui.Canvas("Advert Overlay", OverlaySortingOrder);
         DontDestroyOnLoad(canvas.gameObject);
         overlay = canvas.gameObject;
+        // Escape must not skip an advert, nor close or open a panel behind it.
+        EscapeKey.AddCover(overlay);
         var root = canvas.transform;
 
         overlayBackground = Ui.Panel(root, "Background", StandInAdverts.All[0].Background, raycast: true);

@@ -69,8 +69,9 @@ public static class GameplayScene
 
         var managers = ManagerPanels.Build(panels.transform, content.Managers);
         Hud.AddBottomButton(hud, 1, "ManagersButton", ManagersOverviewPanel.Title, managers.overview.Open);
-        var settings = SettingsPanel.Build(panels.transform);
+        var settings = SettingsPanel.Build(Ui.Canvas("SettingsCanvas", PauseMenu.SettingsCanvasOrder).transform);
         Hud.AddBottomButton(hud, 2, "SettingsButton", SettingsPanel.Title, () => settings.PopUp.AppearAnimation());
+        PauseMenu.Build(settings.PopUp);
 
         // The rating prompt above every panel; the tutorial's hook is its LaunchIARGameObjectFlow.
         // The review stand-in's launches go to the analytics event file like any other design event.

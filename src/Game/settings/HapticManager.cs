@@ -20,6 +20,9 @@ public sealed class HapticManager : PersistentSingleton<HapticManager>
         set => PlayerSettings.SetOn(Vibration_PP, value);
     }
 
+    /// <summary>Whether the running manager's device can vibrate; false without a manager.</summary>
+    public static bool HasVibrationDevice => TryGet(out var manager) && manager.haptics.HasVibrator;
+
     /// <summary>Plays <paramref name="preset"/> unless vibration is switched off.</summary>
     public void Play(HapticPreset preset)
     {

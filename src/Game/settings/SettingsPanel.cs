@@ -6,30 +6,45 @@ using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Settings;
 
-/// <summary>The settings panel of the bottom bar: the player's four switches and the game's version at its foot.</summary>
+/// <summary>
+/// The settings panel of the bottom bar and the pause menu: the player's switches and the game's version at its
+/// foot. The vibration switch shows only on a computer with a vibration device; its stored value stays either way.
+/// </summary>
 public static class SettingsPanel
 {
     public const string Title = "Settings";
     private const float Width = 860f;
-    private const float Height = 830f;
+    private const float RowHeight = 124f;
     private const float RowStep = 146f;
+    /// <summary>Where the body's content starts below the panel's top edge, and the margin under it.</summary>
+    private const float ContentTop = 150f, ContentBottom = 40f;
+    private const float VersionGap = 20f, VersionHeight = 56f;
 
     public static ModalPanel Build(Transform canvas)
     {
-        var modal = ModalPanelBuilder.Build(canvas, "SettingsPanel", Title, Palette.OperatorBlue, new Vector2(Width, Height));
+        var modal = ModalPanelBuilder.Build(canvas, "SettingsPanel", Title, Palette.OperatorBlue, new Vector2(Width, 0f));
         var body = modal.Body;
         var width = Width - 80f;
-        SettingsSwitch.Build(body, "SoundSwitch", "Sound", "Clicks and panel sounds", 0 * RowStep, width,
-            () => PlayerSettings.IsSoundOn, v => PlayerSettings.IsSoundOn = v);
-        SettingsSwitch.Build(body, "MusicSwitch", "Music", "Background music", 1 * RowStep, width,
-            () => PlayerSettings.IsMusicOn, v => PlayerSettings.IsMusicOn = v);
-        SettingsSwitch.Build(body, "VibrationSwitch", "Vibration", "Haptic feedback", 2 * RowStep, width,
-            () => PlayerSettings.IsVibrationOn, v => PlayerSettings.IsVibrationOn = v);
-        SettingsSwitch.Build(body, "ReducedMotionSwitch", "Reduced motion", "No particles or counting numbers", 3 * RowStep, width,
+        // The rows stack from the top; a hidden row takes no room, and the panel is as tall as its rows.
+        var y = 0f;
+        void Row(string name, string title, string hint, Func<bool> read, Action<bool> write, bool shown = true)
+        {
+            var row = SettingsSwitch.Build(body, name, title, hint, y, width, read, write);
+            row.gameObject.SetActive(shown);
+            if (shown) y += RowStep;
+        }
+
+        Row("SoundSwitch", "Sound", "Clicks and panel sounds", () => PlayerSettings.IsSoundOn, v => PlayerSettings.IsSoundOn = v);
+        Row("MusicSwitch", "Music", "Background music", () => PlayerSettings.IsMusicOn, v => PlayerSettings.IsMusicOn = v);
+        Row("VibrationSwitch", "Vibration", "Haptic feedback", () => PlayerSettings.IsVibrationOn, v => PlayerSettings.IsVibrationOn = v,
+            shown: HapticManager.HasVibrationDevice);
+        Row("ReducedMotionSwitch", "Reduced motion", "No particles or counting numbers",
             () => PlayerSettings.IsReducedMotion, v => PlayerSettings.IsReducedMotion = v);
 
+        var versionTop = y - RowStep + RowHeight + VersionGap;
         var version = Ui.Label(body, "Version", "Version " + GameVersion.Current, Ui.TextSmall, Palette.InkSoft);
-        Ui.Place(version.rectTransform, 0, 3 * RowStep + 124 + 20, width, 56);
+        Ui.Place(version.rectTransform, 0, versionTop, width, VersionHeight);
+        modal.PopUp.panel.gameObject.rectTransform.sizeDelta = new Vector2(Width, ContentTop + versionTop + VersionHeight + ContentBottom);
         return modal;
     }
 }

@@ -5,14 +5,13 @@ namespace Deepshaft.Game.UI;
 /// <summary>
 /// The opening and closing animation of a modal panel: the backdrop fades, the body scales with a
 /// slight overshoot. Both run on unscaled time, so panels work while the game is paused.
-/// Escape closes the panel opened last, when it is closable.
+/// Escape closes the panel on top (<see cref="Top"/>), when it is closable (<see cref="EscapeKey"/>).
 /// </summary>
 public sealed class PopUp : Component
 {
     private sealed class Slots
     {
         public readonly List<PopUp> open = new();
-        public long escapeHandledFrame = -1;
     }
 
     public GameObject parent = null!;
@@ -33,6 +32,27 @@ public sealed class PopUp : Component
 
     /// <summary>The pop-ups open in the running host, the last opened at the end.</summary>
     public static IReadOnlyList<PopUp> OpenPopUps => HostStatic<Slots>.Value.open;
+
+    /// <summary>
+    /// The open pop-up drawn on top, the one Escape closes: on the highest canvas, and of those on one canvas
+    /// the one opened last; null when none is open. (A panel that opens under a higher one stays under it.)
+    /// </summary>
+    public static PopUp? Top
+    {
+        get
+        {
+            PopUp? top = null;
+            var topOrder = int.MinValue;
+            foreach (var popUp in HostStatic<Slots>.Value.open)
+            {
+                var order = popUp.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+                if (top is not null && order < topOrder) continue;
+                top = popUp;
+                topOrder = order;
+            }
+            return top;
+        }
+    }
 
     public void AppearAnimation() => AppearAnimation(null);
 
@@ -71,12 +91,8 @@ public sealed class PopUp : Component
 
     protected override void Update()
     {
-        if (!closable || !Input.GetKeyDown(Key.Escape)) return;
-        var slots = HostStatic<Slots>.Value;
-        if (slots.escapeHandledFrame == Time.frameCount) return;
-        if (slots.open.Count == 0 || slots.open[^1] != this) return;
-        slots.escapeHandledFrame = Time.frameCount;
-        DisappearAnimation();
+        if (!closable || !Input.GetKeyDown(Key.Escape) || Top != this) return;
+        if (EscapeKey.TryTake()) DisappearAnimation();
     }
 
     protected override void OnDestroy() => HostStatic<Slots>.Value.open.Remove(this);

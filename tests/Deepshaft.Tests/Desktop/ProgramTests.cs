@@ -1,8 +1,13 @@
+using System.Globalization;
+using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
 using Deepshaft.Game.Art;
+using Deepshaft.Game.Foundation;
+using Deepshaft.Game.Foundation.Resources;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
 using Deepshaft.Tests.Window;
 using Color = Deepshaft.Engine.Color;
 using static Deepshaft.Tests.Window.Pixels;
@@ -75,6 +80,82 @@ public sealed class GameWindowTests : IDisposable
 
         Assert.True(File.Exists(Path.Combine(folder, "save.db")));
         Assert.True(File.Exists(Path.Combine(folder, "logs", "deepshaft.log")));
+    }
+
+    /// <summary>
+    /// Plays the quit from the pause menu with real key and mouse events, once the mine is on screen: Escape, then
+    /// a click on "Quit" right after a change of the gold.
+    /// </summary>
+    private sealed class QuitThroughTheMenu : Component
+    {
+        private const int FramesPerStep = 600;
+        public readonly List<string> failures = new();
+        public double goldAtQuit = double.NaN;
+        private int step;
+        private int waited;
+
+        protected override void Update()
+        {
+            // Step 4 waits for the click to end the game.
+            if (GameHost.Current.IsQuitting) return;
+            if (++waited > FramesPerStep)
+            {
+                failures.Add($"step {step} did not happen in {FramesPerStep} frames");
+                Application.Quit();
+                return;
+            }
+            switch (step)
+            {
+                case 0 when PauseMenu.TryGet(out _) && !GameSceneManager.instance!.canvas.activeInHierarchy:
+                    WindowInputTests.Xdotool("keydown", "Escape");
+                    Next();
+                    break;
+                case 1 when Input.GetKey(Key.Escape):
+                    WindowInputTests.Xdotool("keyup", "Escape");
+                    Next();
+                    break;
+                case 2 when PauseMenu.instance!.IsOpen && PauseMenu.instance.popUp.panelGroup.interactable:
+                    ResourceManager.instance!.gold.Add(4321);
+                    goldAtQuit = ResourceManager.instance.gold.Amount;
+                    var quit = PauseMenu.instance.popUp.GetComponentsInChildren<Button>().Single(b => b.gameObject.Name == "Quit");
+                    var at = Letterbox.For(GameHost.Current.Window.Size).ToWindow(quit.rectTransform.GetWorldCenter());
+                    WindowInputTests.Xdotool("search", "--name", "^Deepshaft$", "mousemove", "--window", "%1",
+                        ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+                    WindowInputTests.Xdotool("mousedown", "1");
+                    Next();
+                    break;
+                case 3 when Input.GetMouseButton(0):
+                    WindowInputTests.Xdotool("mouseup", "1");
+                    Next();
+                    break;
+            }
+        }
+
+        private void Next()
+        {
+            step++;
+            waited = 0;
+        }
+    }
+
+    [Fact]
+    public void Quit_from_the_pause_menu_ends_the_program_with_the_save_closed_and_the_folder_free()
+    {
+        QuitThroughTheMenu? script = null;
+        var exit = Deepshaft.Desktop.Program.Start(["--offline-clock", "--data-dir", folder], host =>
+        {
+            var driver = new GameObject("QuitThroughTheMenu");
+            EngineObject.DontDestroyOnLoad(driver);
+            script = driver.AddComponent<QuitThroughTheMenu>();
+        });
+
+        Assert.Equal(0, exit);
+        Assert.Empty(script!.failures);
+        // A clean close folds the journal into the save.
+        var journal = new FileInfo(Path.Combine(folder, "save.db-wal"));
+        Assert.True(!journal.Exists || journal.Length == 0, "the save's journal was left behind");
+        using var reopened = PreferenceStoreOpener.Open(folder, DateTime.UtcNow);
+        Assert.Equal(SaveSystem.DoubleToText(script.goldAtQuit), reopened.Store!.GetString(KeySpace.GameState, ResourceManager.Gold_PP, ""));
     }
 
     private static Color Blend(Color over, Color under) => new(

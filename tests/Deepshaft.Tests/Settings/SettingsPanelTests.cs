@@ -34,6 +34,8 @@ public sealed class SettingsPanelTests
         var prefs = new MemoryPreferenceStore();
         var backend = new RecordingAudioBackend();
         using var host = TestGame.Launch(prefs: prefs, backend: backend);
+        var haptics = new VibratingHaptics();
+        HapticManager.instance!.haptics = haptics;
         host.Step(2);
         var panel = Named<PopUp>("SettingsPanel");
         Assert.False(panel.IsOpen);
@@ -69,10 +71,8 @@ public sealed class SettingsPanelTests
         Assert.True(AudioSource.IsChannelMuted(AudioChannel.Music));
         Assert.False(ParticleEffect.Enabled);
 
-        var haptics = (DesktopHaptics)HapticManager.instance!.haptics;
-        var played = haptics.Total;
         HapticManager.PlayPreset(HapticPreset.Success);
-        Assert.Equal(played, haptics.Total);
+        Assert.Equal(0, haptics.Played);
 
         voices = backend.Voices.Count;
         host.Input.QueueKey(Key.Escape);
@@ -90,7 +90,65 @@ public sealed class SettingsPanelTests
         Assert.False(AudioSource.IsChannelMuted(AudioChannel.Effects));
         Assert.True(ParticleEffect.Enabled);
         HapticManager.PlayPreset(HapticPreset.Success);
-        Assert.Equal(played, haptics.Total); // vibration stays off
+        Assert.Equal(0, haptics.Played); // vibration stays off
+    }
+
+    /// <summary>A computer with a vibration device.</summary>
+    private sealed class VibratingHaptics : IHaptics
+    {
+        public int Played { get; private set; }
+        public bool HasVibrator => true;
+        public void Play(HapticPreset preset) => Played++;
+    }
+
+    /// <summary>
+    /// Without a vibration device the switch is hidden and the rows below it move up, so the panel is one row
+    /// shorter; the stored value stays as it was and still rules the presets.
+    /// </summary>
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(true, null)]
+    public void The_vibration_switch_shows_only_with_a_vibration_device_and_its_key_stays(bool device, int? stored)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (stored is { } v) prefs.SetInt(KeySpace.Plain, "VibrationSettings", v);
+        using var host = TestGame.Launch(prefs: prefs);
+        if (device) HapticManager.instance!.haptics = new VibratingHaptics();
+        host.Step(2);
+        var motion = OpenSettings(host, "ReducedMotionSwitch");
+
+        var vibration = Named<SettingsSwitch>("VibrationSwitch");
+        Assert.Equal(device, vibration.gameObject.activeInHierarchy);
+        var shown = new[] { "SoundSwitch", "MusicSwitch", "VibrationSwitch", "ReducedMotionSwitch" }
+            .Select(Named<SettingsSwitch>).Where(r => r.gameObject.activeInHierarchy).Select(r => r.rectTransform.GetWorldRect()).ToList();
+        Assert.Equal(device ? 4 : 3, shown.Count);
+        var body = Named<PopUp>("SettingsPanel").panel.gameObject.rectTransform.GetWorldRect();
+        var version = EngineObject.FindObjectsOfType<Text>().Single(t => t.text.StartsWith("Version ", StringComparison.Ordinal)).rectTransform.GetWorldRect();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.True(shown[i].x >= body.x && shown[i].xMax <= body.xMax && shown[i].y >= body.y && shown[i].yMax <= body.yMax,
+                $"row {i} {shown[i]} is outside the panel {body}");
+            Assert.True(i == 0 || shown[i].y >= shown[i - 1].yMax, $"row {i} overlaps the row above");
+        }
+        Assert.True(version.y >= shown[^1].yMax && version.yMax <= body.yMax, "the version is not under the rows inside the panel");
+        // Nothing but rows and the version: the panel ends a margin under the version, whatever the rows.
+        Assert.InRange(body.yMax - version.yMax, 30, 50);
+
+        Assert.Equal(stored is null, HapticManager.IsVibrationOn);
+        if (device)
+        {
+            AssertShows(vibration, stored is null);
+            Tap(host, vibration);
+            Assert.Equal(stored is null ? 1 : 0, prefs.GetInt(KeySpace.Plain, "VibrationSettings", -1));
+            return;
+        }
+        Tap(host, motion);
+        host.Input.QueueKey(Key.Escape);
+        host.Step(0.7);
+        Assert.False(Named<PopUp>("SettingsPanel").IsOpen);
+        Assert.Equal(stored, prefs.HasKey(KeySpace.Plain, "VibrationSettings") ? prefs.GetInt(KeySpace.Plain, "VibrationSettings") : null);
     }
 
     [Fact]
@@ -147,7 +205,6 @@ public sealed class SettingsPanelTests
 
             AssertShows(OpenSettings(host, "SoundSwitch"), !soundMuted);
             AssertShows(Named<SettingsSwitch>("MusicSwitch"), !musicMuted);
-            AssertShows(Named<SettingsSwitch>("VibrationSwitch"), !vibrationOff);
         }
 
         static int? Encoded(int? old) => old is { } v ? (v != 0 ? 0 : 1) : null;

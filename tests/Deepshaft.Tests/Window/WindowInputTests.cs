@@ -81,7 +81,8 @@ public sealed class WindowInputTests
         Assert.False(closeRequestedOnEscape);
     }
 
-    private static void Xdotool(params string[] args)
+    /// <summary>Runs xdotool with <paramref name="args"/> and waits for it; a failure throws with its error output.</summary>
+    internal static void Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -306,8 +306,11 @@ public sealed class IdleEarningTests
         Assert.Equal(0, s.Value(0, 0));
     }
 
-    [Fact]
-    public void A_pause_is_owed_like_time_away()
+    /// <summary>A standstill of the time scale (as behind an advert) and the pause menu make the same gap.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_is_owed_like_time_away(bool pauseMenu)
     {
         using var s = new IdleScene();
         SetRate(0, 0, 5);
@@ -315,11 +318,15 @@ public sealed class IdleEarningTests
         s.Host.Step(5);
         var inGame = s.Seconds(0, 1);
 
-        // A minute at a standstill (as behind an advert): the routine stands still, and the minute stays owed by both mines.
-        SystemManager.instance!.ChangeTimeScale(0f);
+        // A minute at a standstill: the routine stands still, and the minute stays owed by both mines.
+        if (pauseMenu) PressEscape(s.Host);
+        else SystemManager.instance!.ChangeTimeScale(0f);
+        Assert.Equal(0f, Time.timeScale);
         s.Host.Step(60);
         Assert.Equal(inGame, s.Seconds(0, 1));
-        SystemManager.instance.ChangeTimeScale(1f);
+        if (pauseMenu) PressEscape(s.Host);
+        else SystemManager.instance!.ChangeTimeScale(1f);
+        Assert.Equal(1f, Time.timeScale);
         s.Host.Step(5);
         inGame = s.Seconds(0, 1);
 
@@ -327,6 +334,12 @@ public sealed class IdleEarningTests
         s.Reopen(TimeSpan.FromSeconds(250));
         Assert.InRange(s.Seconds(0, 0), 309, 312);
         Assert.InRange(s.Seconds(0, 1) - inGame, 309, 315);
+
+        static void PressEscape(GameHost host)
+        {
+            host.Input.QueueKey(Key.Escape);
+            host.StepFrames(3);
+        }
     }
 
     [Fact]

@@ -47,13 +47,18 @@ public sealed class SteadyPlayAllocationTests
         public void Dispose() => inner.Dispose();
     }
 
-    [Fact]
-    public void A_large_looping_mine_allocates_nothing_per_frame_but_the_text_of_what_it_saves()
+    /// <summary>
+    /// All shafts open (the mine the benchmarks measure), or six of them, so the offer of the seventh shows below
+    /// the sixth with its buttons locked (the balances are short of its prices).
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(6)]
+    public void A_large_looping_mine_allocates_nothing_per_frame_but_the_text_of_what_it_saves(int? openShafts)
     {
         var prefs = new CountingStore();
-        // The mine the benchmarks measure, managers seated.
-        using var host = LateGameMine.Start(alwaysDraw: true, prefs: prefs, rethrowExceptions: true);
-        Assert.Equal(GameContent.Current.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
+        using var host = LateGameMine.Start(alwaysDraw: true, prefs: prefs, rethrowExceptions: true, openShafts: openShafts);
+        Assert.Equal(openShafts ?? GameContent.Current.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
         Assert.All(EngineObject.FindObjectsOfType<Shaft>(), s => Assert.True(s.IsLooping));
         // Every worker has run several cycles: pools, buffers and lists have reached their size.
         host.Step(90);
@@ -87,6 +92,13 @@ public sealed class SteadyPlayAllocationTests
         Assert.True(earningFrames >= 3, $"only {earningFrames} frames earned money in a minute");
         Assert.True(money.Amount > startMoney);
         Assert.True(host.LastDrawList.Count > 200, "the frame was not drawn");
+        var offer = EngineObject.FindObjectsOfType<NewShaftPanel>().SingleOrDefault(p => p.IsShown);
+        if (openShafts is null) Assert.Null(offer);
+        else
+        {
+            Assert.NotNull(offer);
+            Assert.False(offer.IsGoldButtonInteractable, "the offer's gold button was usable, so its lock was not drawn");
+        }
         Assert.True(quietFrames > 3000, $"only {quietFrames} of 3,600 frames saved nothing");
         // Garbage made by play shows on frame after frame. The runtime may still allocate once on this thread
         // when a path is first reached late in the run (a type or a generic method loaded); two such frames

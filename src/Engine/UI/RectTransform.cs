@@ -38,13 +38,18 @@ public sealed class RectTransform : Transform
     internal int calcStamp, calcAxis;
     internal float calcMin, calcPreferred, calcFlexible;
 
+    /// <summary>This subtree waits for the layout pass; a new node does until it is first laid out.</summary>
+    internal bool layoutDirty = true;
+    /// <summary>Some node below waits for the layout pass.</summary>
+    internal bool layoutBelow;
+
     internal RectTransform(GameObject owner) : base(owner) => SyncLocalPosition();
 
-    public Vector2 anchorMin { get => aMin; set { if (aMin != value) { aMin = value; Changed(); } } }
-    public Vector2 anchorMax { get => aMax; set { if (aMax != value) { aMax = value; Changed(); } } }
-    public Vector2 pivot { get => piv; set { if (piv != value) { piv = value; Changed(); } } }
-    public Vector2 sizeDelta { get => size; set { if (size != value) { size = value; Changed(); } } }
-    public Vector2 anchoredPosition { get => aPos; set { if (aPos != value) { aPos = value; Changed(); } } }
+    public Vector2 anchorMin { get => aMin; set { if (aMin != value) { aMin = value; Resized(); } } }
+    public Vector2 anchorMax { get => aMax; set { if (aMax != value) { aMax = value; Resized(); } } }
+    public Vector2 pivot { get => piv; set { if (piv != value) { piv = value; Moved(); } } }
+    public Vector2 sizeDelta { get => size; set { if (size != value) { size = value; Resized(); } } }
+    public Vector2 anchoredPosition { get => aPos; set { if (aPos != value) { aPos = value; Moved(); } } }
 
     /// <summary>The top-left corner's offset from the anchorMin reference point.</summary>
     public Vector2 offsetMin
@@ -55,7 +60,7 @@ public sealed class RectTransform : Transform
             var shift = value - offsetMin;
             size -= shift;
             aPos += shift * (Vector2.One - piv);
-            Changed();
+            Resized();
         }
     }
 
@@ -68,7 +73,7 @@ public sealed class RectTransform : Transform
             var shift = value - offsetMax;
             size += shift;
             aPos += shift * piv;
-            Changed();
+            Resized();
         }
     }
 
@@ -114,7 +119,7 @@ public sealed class RectTransform : Transform
         if (aMin == min && aMax == max) return;
         aMin = min;
         aMax = max;
-        Changed();
+        Resized();
     }
 
     /// <summary>Anchors both corners at one point of the parent.</summary>
@@ -127,7 +132,7 @@ public sealed class RectTransform : Transform
         aMax = Vector2.One;
         size = new Vector2(-(left + right), -(top + bottom));
         aPos = new Vector2(left, top) + size * piv;
-        Changed();
+        Resized();
     }
 
     /// <summary>Anchors at the parent's top-left and places the rectangle at <paramref name="rectInParent"/>.</summary>
@@ -136,7 +141,7 @@ public sealed class RectTransform : Transform
         aMin = aMax = Vector2.Zero;
         size = rectInParent.size;
         aPos = rectInParent.min + size * piv;
-        Changed();
+        Resized();
     }
 
     /// <summary>Makes the rectangle <paramref name="value"/> long on <paramref name="axis"/>, whatever the anchors' spread.</summary>
@@ -160,7 +165,7 @@ public sealed class RectTransform : Transform
         SetComponent(ref size, axis, value);
         var p = piv[axis];
         SetComponent(ref aPos, axis, end ? -inset - value * (1 - p) : inset + value * p);
-        Changed();
+        Resized();
     }
 
     internal bool IsRoot => parent is not RectTransform;
@@ -201,7 +206,10 @@ public sealed class RectTransform : Transform
         return FrameIn(outer, false);
     }
 
-    /// <summary>Sets one axis as a layout group does: anchored at the parent's top or left edge.</summary>
+    /// <summary>
+    /// Sets one axis as a layout group does: anchored at the parent's top or left edge. Marks nothing: the pass
+    /// that drives a child lays out the child's subtree next.
+    /// </summary>
     internal void DriveAxis(int axis, float start, float? length)
     {
         var changed = false;
@@ -221,10 +229,44 @@ public sealed class RectTransform : Transform
         return true;
     }
 
+    /// <summary>
+    /// Sets the size a size fitter chose. Its own subtree is being laid out, so only a layout group above, which
+    /// placed it by its old size, is marked.
+    /// </summary>
+    internal void SetFittedSize(int axis, float value)
+    {
+        var s = size;
+        SetComponent(ref s, axis, value - ParentSize()[axis] * (aMax[axis] - aMin[axis]));
+        if (s == size) return;
+        size = s;
+        Changed();
+        UILayout.MarkPlacement(this);
+    }
+
+    /// <summary>The rectangle's size or anchors changed: so may the sizes below it and the layout of the group it is in.</summary>
+    private void Resized()
+    {
+        Changed();
+        UILayout.MarkSubtree(this);
+    }
+
+    /// <summary>The rectangle moved: a layout group it is in puts it back.</summary>
+    private void Moved()
+    {
+        Changed();
+        UILayout.MarkPlacement(this);
+    }
+
     private void Changed()
     {
         SyncLocalPosition();
         base.Touch();
+    }
+
+    private protected override void OnHierarchyChanged(Transform? oldParent)
+    {
+        if (oldParent is RectTransform old && old.layoutGroup is not null) UILayout.MarkSubtree(old);
+        if (oldParent != parent) UILayout.MarkSubtree(this);
     }
 
     private void SyncLocalPosition()
@@ -257,5 +299,6 @@ public sealed class RectTransform : Transform
         if (moved == Vector2.Zero) return;
         aPos += moved;
         derivedLocal = localPosition;
+        UILayout.MarkPlacement(this);
     }
 }

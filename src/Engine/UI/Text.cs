@@ -149,6 +149,7 @@ public sealed class Text : Graphic
         if (EqualityComparer<T>.Default.Equals(field, newValue)) return;
         field = newValue;
         version++;
+        MarkLayoutSizes();
     }
 
     private (int, int) IconsKey() => (TextIcons.For(gameObject.Host).version, gameObject.Host.Atlas.Count);

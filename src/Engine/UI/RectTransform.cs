@@ -58,9 +58,7 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - offsetMin;
-            size -= shift;
-            aPos += shift * (Vector2.One - piv);
-            Resized();
+            Place(aMin, aMax, size - shift, aPos + shift * (Vector2.One - piv));
         }
     }
 
@@ -71,9 +69,7 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - offsetMax;
-            size += shift;
-            aPos += shift * piv;
-            Resized();
+            Place(aMin, aMax, size + shift, aPos + shift * piv);
         }
     }
 
@@ -128,20 +124,14 @@ public sealed class RectTransform : Transform
     /// <summary>Fills the parent, leaving the given insets free.</summary>
     public void Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
-        aMin = Vector2.Zero;
-        aMax = Vector2.One;
-        size = new Vector2(-(left + right), -(top + bottom));
-        aPos = new Vector2(left, top) + size * piv;
-        Resized();
+        var s = new Vector2(-(left + right), -(top + bottom));
+        Place(Vector2.Zero, Vector2.One, s, new Vector2(left, top) + s * piv);
     }
 
     /// <summary>Anchors at the parent's top-left and places the rectangle at <paramref name="rectInParent"/>.</summary>
     public void SetRect(Rect rectInParent)
     {
-        aMin = aMax = Vector2.Zero;
-        size = rectInParent.size;
-        aPos = rectInParent.min + size * piv;
-        Resized();
+        Place(Vector2.Zero, Vector2.Zero, rectInParent.size, rectInParent.min + rectInParent.size * piv);
     }
 
     /// <summary>Makes the rectangle <paramref name="value"/> long on <paramref name="axis"/>, whatever the anchors' spread.</summary>
@@ -160,12 +150,13 @@ public sealed class RectTransform : Transform
         var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
         var end = edge is Edge.Bottom or Edge.Right;
         var anchor = end ? 1f : 0f;
-        SetComponent(ref aMin, axis, anchor);
-        SetComponent(ref aMax, axis, anchor);
-        SetComponent(ref size, axis, value);
+        Vector2 min = aMin, max = aMax, s = size, position = aPos;
+        SetComponent(ref min, axis, anchor);
+        SetComponent(ref max, axis, anchor);
+        SetComponent(ref s, axis, value);
         var p = piv[axis];
-        SetComponent(ref aPos, axis, end ? -inset - value * (1 - p) : inset + value * p);
-        Resized();
+        SetComponent(ref position, axis, end ? -inset - value * (1 - p) : inset + value * p);
+        Place(min, max, s, position);
     }
 
     internal bool IsRoot => parent is not RectTransform;
@@ -241,6 +232,19 @@ public sealed class RectTransform : Transform
         size = s;
         Changed();
         UILayout.MarkPlacement(this);
+    }
+
+    /// <summary>Sets anchors, size and position at once; nothing happens when they are what they were.</summary>
+    private void Place(Vector2 min, Vector2 max, Vector2 s, Vector2 position)
+    {
+        var resized = min != aMin || max != aMax || s != size;
+        if (!resized && position == aPos) return;
+        aMin = min;
+        aMax = max;
+        size = s;
+        aPos = position;
+        if (resized) Resized();
+        else Moved();
     }
 
     /// <summary>The rectangle's size or anchors changed: so may the sizes below it and the layout of the group it is in.</summary>

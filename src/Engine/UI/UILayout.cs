@@ -21,14 +21,15 @@ internal static class UILayout
         var registry = host.Events.Registry;
         if (registry.layoutControllers > 0)
         {
-            // A new atlas sprite or icon set can change what an inline icon tag measures in any label.
+            var canvases = registry.SortedCanvases();
+            // A new atlas sprite or icon set can change what an inline icon tag measures.
             var icons = (TextIcons.For(host).version, host.Atlas.Count);
             if (icons != registry.layoutIcons)
             {
                 registry.layoutIcons = icons;
-                MarkAll(registry);
+                for (var i = 0; i < canvases.Count; i++)
+                    if (canvases[i].transform is RectTransform root) MarkIconTexts(root);
             }
-            var canvases = registry.SortedCanvases();
             var roots = registry.layoutRoots;
             roots.Clear();
             for (var i = 0; i < canvases.Count; i++)
@@ -86,6 +87,14 @@ internal static class UILayout
             if (!t.gameObject.activeSelf) return;
         root.layoutDirty = true;
         for (var t = root.parent as RectTransform; t is not null; t = t.parent as RectTransform) t.layoutBelow = true;
+    }
+
+    private static void MarkIconTexts(RectTransform rt)
+    {
+        if (!rt.gameObject.activeSelf) return;
+        if (rt.graphic is Text { HasIconTags: true }) MarkSizes(rt);
+        for (var i = 0; i < rt.childCount; i++)
+            if (rt.GetChild(i) is RectTransform child) MarkIconTexts(child);
     }
 
     /// <summary>Finds the marked nodes under <paramref name="rt"/>, clearing the trail that led to them.</summary>

@@ -13,13 +13,13 @@ namespace Deepshaft.Tests.UI;
 public sealed class IncrementalLayoutTests
 {
     /// <summary>
-    /// A panel whose list stacks a wrapped title, a row (an icon and a label fitted to its text, centred in the row),
-    /// a box and a hidden box, the list fitted to its height; beside it a grid. Headless text is 0.6 × size wide per
+    /// A panel whose list stacks a wrapped title, a row (an icon and a label fitted to their contents, centred in the
+    /// row; the label names an icon the atlas does not have yet), a box, a hidden box, an empty node and a hidden one, the list fitted to its height; beside it a grid. Headless text is 0.6 × size wide per
     /// character and 1.2 × size high per line.
     /// </summary>
     private sealed class Tree
     {
-        public readonly RectTransform canvas, panel, list, row, box, hidden, note, grid;
+        public readonly RectTransform canvas, panel, list, row, box, hidden, note, spacer, grid;
         public readonly Text title, label;
         public readonly Image icon;
         public readonly LayoutElement boxElement;
@@ -52,7 +52,7 @@ public sealed class IncrementalLayoutTests
             row.gameObject.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 8; g.childAlignment = TextAnchor.MiddleCenter; });
             icon = Place(row, "icon", 0, 0, 40, 40).gameObject.AddComponent<Image>(i => i.sprite = small);
             icon.gameObject.AddComponent<ContentSizeFitter>(f => f.horizontalFit = f.verticalFit = ContentSizeFitter.FitMode.PreferredSize);
-            label = Place(row, "label", 0, 0, 10, 48).gameObject.AddComponent<Text>(t => { t.text = "Lv 12"; t.fontSize = 40; t.wordWrap = false; });
+            label = Place(row, "label", 0, 0, 10, 48).gameObject.AddComponent<Text>(t => { t.text = "<sprite name=coin>Lv 12"; t.fontSize = 40; t.wordWrap = false; });
             label.gameObject.AddComponent<ContentSizeFitter>(f => f.horizontalFit = ContentSizeFitter.FitMode.PreferredSize);
             box = Place(list, "box", 0, 0, 10, 10);
             boxElement = box.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 120);
@@ -60,6 +60,8 @@ public sealed class IncrementalLayoutTests
             hidden.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 60);
             hidden.gameObject.SetActive(false);
             note = Place(list, "note", 0, 0, 10, 10);
+            spacer = Place(list, "spacer", 0, 0, 10, 10);
+            spacer.gameObject.SetActive(false);
 
             grid = Place(canvas, "grid", 620, 0, 450, 600);
             grid.gameObject.AddComponent<GridLayoutGroup>(g => { g.cellSize = new Vector2(100, 80); g.spacing = new Vector2(10, 10); });
@@ -72,7 +74,8 @@ public sealed class IncrementalLayoutTests
         ["the title's text"] = t => t.title.text = "A title long enough to wrap onto a third line, and more",
         ["the title's font size"] = t => t.title.fontSize = 60,
         ["the title's wrapping"] = t => t.title.wordWrap = false,
-        ["the fitted label's text, which re-centres it"] = t => t.label.text = "Lv 1,200",
+        ["the fitted label's text, which re-centres it"] = t => t.label.text = "<sprite name=coin>Lv 1,200",
+        ["the sprite the label's icon tag names, added to the atlas"] = t => t.canvas.gameObject.Host.Atlas.Add("coin", new PixelImage(16, 16)),
         ["the fitted label's style"] = t => t.label.fontSize = 30,
         ["the icon's sprite, which it is fitted to"] = t => t.icon.sprite = t.large,
         ["a layout element's height"] = t => t.boxElement.preferredHeight = 300,
@@ -80,10 +83,14 @@ public sealed class IncrementalLayoutTests
         ["a layout element disabled"] = t => t.boxElement.enabled = false,
         ["a child shown"] = t => t.hidden.gameObject.SetActive(true),
         ["a child hidden"] = t => t.box.gameObject.SetActive(false),
+        ["a child without components hidden"] = t => t.note.gameObject.SetActive(false),
+        ["a child without components shown"] = t => t.spacer.gameObject.SetActive(true),
         ["a child added"] = t => Place(t.list, "added", 0, 0, 10, 10).gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 70),
+        ["a child without components added"] = t => Place(t.list, "added", 0, 0, 10, 10),
         ["a child added to the grid"] = t => Place(t.grid, "cell5", 0, 0, 10, 10),
         ["a child destroyed"] = t => EngineObject.Destroy(t.box.gameObject),
         ["a child moved to another parent"] = t => t.box.SetParent(t.canvas, false),
+        ["a child moved into the grid"] = t => t.box.SetParent(t.grid, false),
         ["a child brought to the front of its siblings"] = t => t.box.SetAsFirstSibling(),
         ["a child moved by hand inside its group"] = t => t.icon.rectTransform.anchoredPosition = new Vector2(300, 300),
         ["a child resized inside a group that keeps sizes"] = t => t.label.rectTransform.sizeDelta = new Vector2(t.label.rectTransform.sizeDelta.X, 90),

@@ -4,6 +4,7 @@ using Deepshaft.Benchmarks;
 return args.FirstOrDefault() switch
 {
     "--allocations" => AllocationProfile.Run(args),
+    "--background-gc" => BackgroundCollections.Run(args),
     "--frame-cost" => FrameCost.Run(args),
     "--time-minutes" => TimeMinutes.Run(args),
     _ => Run(args),

@@ -20,10 +20,11 @@ public static class LateGameMine
     /// <summary>
     /// Builds the host (headless unless <paramref name="backend"/> is given) on <paramref name="prefs"/>
     /// (a fresh in-memory store when none), launches the game with world-time services that answer at
-    /// once, and seats a manager at every station.
+    /// once, and seats a manager at every station. With <paramref name="openShafts"/> only that many shafts are
+    /// open, so the offer of the next one shows below the last.
     /// </summary>
     public static GameHost Start(IBackend? backend = null, IClock? clock = null, bool alwaysDraw = false,
-        IPreferenceStore? prefs = null, bool rethrowExceptions = false)
+        IPreferenceStore? prefs = null, bool rethrowExceptions = false, int? openShafts = null)
     {
         prefs ??= new MemoryPreferenceStore();
         var host = new GameHost(new GameHostOptions
@@ -43,7 +44,8 @@ public static class LateGameMine
         DeepshaftGame.Configure(host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateWorldTime();
         var shafts = GameContent.Current.ShaftTableLengths[0];
-        prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, shafts - 1);
+        var open = Math.Clamp(openShafts ?? shafts, 1, shafts);
+        prefs.SetInt(KeySpace.GameState, ShaftManager.ShaftCount_PP, open - 1);
         for (var i = 0; i < shafts; i++)
             prefs.SetInt(KeySpace.GameState, string.Create(CultureInfo.InvariantCulture, $"MineShaftLevel#{i}Level"), 400);
         prefs.SetInt(KeySpace.GameState, "ElevatorLevel", 400);

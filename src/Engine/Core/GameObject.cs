@@ -51,6 +51,12 @@ public sealed class GameObject : EngineObject
         if (isActiveSelf == value || IsDestroyed) return;
         var wasActive = activeInHierarchy;
         isActiveSelf = value;
+        // Shown, a UI node is laid out anew with all below it; hidden, it leaves its parent's layout group.
+        if (transform is RectTransform rt)
+        {
+            if (value) UILayout.MarkSubtree(rt);
+            else UILayout.MarkPlacement(rt);
+        }
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive) Host.Objects.OnHierarchyActiveChanged(this, nowActive);
     }

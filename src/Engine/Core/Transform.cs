@@ -69,6 +69,7 @@ public class Transform
             if (t == this) throw new InvalidOperationException("A transform cannot be its own ancestor.");
         var world = position;
         var wasActive = gameObject.activeInHierarchy;
+        var oldParent = parent;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -76,6 +77,7 @@ public class Transform
         Touch();
         var nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive) gameObject.Host.Objects.OnHierarchyActiveChanged(gameObject, nowActive);
+        OnHierarchyChanged(oldParent);
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
@@ -86,6 +88,7 @@ public class Transform
         parent.children.Remove(this);
         parent.children.Add(this);
         parent.Touch();
+        OnHierarchyChanged(parent);
     }
 
     public void SetAsFirstSibling()
@@ -94,6 +97,7 @@ public class Transform
         parent.children.Remove(this);
         parent.children.Insert(0, this);
         parent.Touch();
+        OnHierarchyChanged(parent);
     }
 
     public void SetSiblingIndex(int index)
@@ -102,6 +106,7 @@ public class Transform
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
         parent.Touch();
+        OnHierarchyChanged(parent);
     }
 
     public Transform? Find(string childName)
@@ -113,9 +118,14 @@ public class Transform
 
     internal void DetachFromParent()
     {
+        var oldParent = parent;
         parent?.children.Remove(this);
         parent = null;
+        OnHierarchyChanged(oldParent);
     }
 
     protected internal virtual void Touch() => Version++;
+
+    /// <summary>Called after this transform left <paramref name="oldParent"/> or, when that is its parent still, moved among its siblings.</summary>
+    private protected virtual void OnHierarchyChanged(Transform? oldParent) { }
 }

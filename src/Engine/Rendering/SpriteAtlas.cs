@@ -70,14 +70,17 @@ public sealed class SpriteAtlas
     /// </summary>
     public Sprite GetOrAdd(string name, int width, int height, Action<PixelImage> paint, Vector2? pivot = null)
     {
+        // The painting is a method of its own: a lambda here would capture the parameters, and the compiler makes
+        // that capture on entry, so every lookup of a sprite already present (most calls, each frame) would allocate.
         if (byName.TryGetValue(name, out var s)) return s;
-        var img = Painted.GetOrAdd((name, width, height), _ =>
-        {
-            var fresh = new PixelImage(width, height);
-            paint(fresh);
-            return fresh;
-        });
-        return Add(name, img, pivot);
+        return Add(name, Painted.GetOrAdd((name, width, height), PaintFresh, paint), pivot);
+    }
+
+    private static PixelImage PaintFresh((string name, int width, int height) key, Action<PixelImage> paint)
+    {
+        var fresh = new PixelImage(key.width, key.height);
+        paint(fresh);
+        return fresh;
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int), PixelImage> Painted = new();

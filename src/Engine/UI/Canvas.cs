@@ -26,7 +26,11 @@ public sealed class Canvas : UIBehaviour
 
     protected internal override void Awake() => _ = UITransform;
 
-    protected internal override void OnEnable() => Registry.AddCanvas(this);
+    protected internal override void OnEnable()
+    {
+        Registry.AddCanvas(this);
+        MarkLayoutSubtree();
+    }
 
     protected internal override void OnDisable() => Registry.RemoveCanvas(this);
 }

@@ -5,15 +5,17 @@ public sealed class ContentSizeFitter : UIBehaviour
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
-    public FitMode horizontalFit { get; set; }
-    public FitMode verticalFit { get; set; }
+    private FitMode horizontal, vertical;
+
+    public FitMode horizontalFit { get => horizontal; set { if (horizontal != value) { horizontal = value; MarkLayoutSubtree(); } } }
+    public FitMode verticalFit { get => vertical; set { if (vertical != value) { vertical = value; MarkLayoutSubtree(); } } }
 
     internal void SetLayout(int axis, RectTransform self)
     {
         var mode = axis == 0 ? horizontalFit : verticalFit;
         if (mode == FitMode.Unconstrained) return;
         var (min, preferred, _) = LayoutUtility.Sizes(self, axis);
-        self.SetSizeWithCurrentAnchors((RectTransform.Axis)axis, mode == FitMode.MinSize ? min : preferred);
+        self.SetFittedSize(axis, mode == FitMode.MinSize ? min : preferred);
     }
 
     protected internal override void OnEnable()
@@ -24,6 +26,7 @@ public sealed class ContentSizeFitter : UIBehaviour
             rt.sizeFitter = this;
             Registry.layoutControllers++;
         }
+        MarkLayoutSubtree();
     }
 
     protected internal override void OnDisable()
@@ -32,5 +35,6 @@ public sealed class ContentSizeFitter : UIBehaviour
         Registry.layoutControllers--;
         rt.sizeFitter = FindOtherEnabled<ContentSizeFitter>();
         if (rt.sizeFitter is not null) Registry.layoutControllers++;
+        MarkLayoutSubtree();
     }
 }

@@ -41,6 +41,16 @@ public sealed class EventSystem
     /// <summary>Whether this host's pointer is over a UI raycast target.</summary>
     public bool IsPointerOverGameObject() => pointerOverUI;
 
+    /// <summary>Nodes the layout pass has laid out since the host started, once per axis: what the pass did, for tests and profiles.</summary>
+    public long layoutNodesLaid => Registry.layoutNodesLaid;
+
+    /// <summary>Lays out every canvas now, marked or not: for a change layout cannot see, such as text measured with new fonts.</summary>
+    public void RebuildLayout()
+    {
+        UILayout.MarkAll(Registry);
+        UILayout.Run(host);
+    }
+
     /// <summary>The topmost UI raycast target at a canvas point.</summary>
     public GameObject? Raycast(Vector2 canvasPoint) => UIRaycaster.Raycast(Registry, canvasPoint);
 

@@ -38,10 +38,12 @@ public abstract class Graphic : UIBehaviour, ILayoutElement
     {
         var rt = UITransform;
         rt.graphic ??= this;
+        MarkLayoutSizes();
     }
 
     protected internal override void OnDisable()
     {
         if (transform is RectTransform rt && ReferenceEquals(rt.graphic, this)) rt.graphic = FindOtherEnabled<Graphic>();
+        MarkLayoutSizes();
     }
 }

@@ -12,11 +12,17 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
-    public Vector2 cellSize { get; set; } = new(100, 100);
-    public Vector2 spacing { get; set; }
-    public Axis startAxis { get; set; }
-    public Constraint constraint { get; set; }
-    public int constraintCount { get; set; } = 2;
+    private Vector2 cell = new(100, 100);
+    private Vector2 gap;
+    private Axis start;
+    private Constraint limit;
+    private int limitCount = 2;
+
+    public Vector2 cellSize { get => cell; set => Set(ref cell, value); }
+    public Vector2 spacing { get => gap; set => Set(ref gap, value); }
+    public Axis startAxis { get => start; set => Set(ref start, value); }
+    public Constraint constraint { get => limit; set => Set(ref limit, value); }
+    public int constraintCount { get => limitCount; set => Set(ref limitCount, value); }
 
     internal override void CalculateLayout(int axis, RectTransform self)
     {

@@ -22,8 +22,19 @@ public sealed class Image : Graphic
     public enum Shape { Rectangle, Circle }
 
     private float fill = 1f;
+    private Sprite? picture;
 
-    public Sprite? sprite { get; set; }
+    /// <summary>The picture drawn; its size is the image's preferred size.</summary>
+    public Sprite? sprite
+    {
+        get => picture;
+        set
+        {
+            if (ReferenceEquals(picture, value)) return;
+            picture = value;
+            MarkLayoutSizes();
+        }
+    }
     public Type type { get; set; }
     public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
     /// <summary>Where the fill starts: an <see cref="OriginHorizontal"/>, <see cref="OriginVertical"/> or <see cref="Origin360"/> value as a number.</summary>

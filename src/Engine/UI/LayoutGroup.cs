@@ -10,8 +10,11 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     internal readonly float[] totalPreferred = new float[2];
     internal readonly float[] totalFlexible = new float[2];
 
-    public RectOffset padding { get; set; } = new();
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
+    private RectOffset pad = new();
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+
+    public RectOffset padding { get => pad; set => Set(ref pad, value ?? new RectOffset()); }
+    public TextAnchor childAlignment { get => alignment; set => Set(ref alignment, value); }
 
     public float minWidth => LayoutUtility.GetMinWidth(UITransform);
     public float preferredWidth => LayoutUtility.GetPreferredWidth(UITransform);
@@ -34,6 +37,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
             rt.layoutGroup = this;
             Registry.layoutControllers++;
         }
+        MarkLayoutSubtree();
     }
 
     protected internal override void OnDisable()
@@ -42,6 +46,15 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
         Registry.layoutControllers--;
         rt.layoutGroup = FindOtherEnabled<LayoutGroup>();
         if (rt.layoutGroup is not null) Registry.layoutControllers++;
+        MarkLayoutSubtree();
+    }
+
+    /// <summary>Sets a setting of the group; a new value lays its children out again.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkLayoutSubtree();
     }
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)

@@ -1,6 +1,6 @@
 namespace Deepshaft.Engine;
 
-/// <summary>Insets on the four sides of a rectangle, in local units.</summary>
+/// <summary>Insets on the four sides of a rectangle, in local units. Fixed once made: a layout group sees a new padding when one is assigned.</summary>
 public sealed class RectOffset
 {
     public RectOffset() { }
@@ -13,10 +13,10 @@ public sealed class RectOffset
         this.bottom = bottom;
     }
 
-    public float left { get; set; }
-    public float right { get; set; }
-    public float top { get; set; }
-    public float bottom { get; set; }
+    public float left { get; init; }
+    public float right { get; init; }
+    public float top { get; init; }
+    public float bottom { get; init; }
     public float horizontal => left + right;
     public float vertical => top + bottom;
 

@@ -38,13 +38,18 @@ public sealed class RectTransform : Transform
     internal int calcStamp, calcAxis;
     internal float calcMin, calcPreferred, calcFlexible;
 
+    /// <summary>This subtree waits for the layout pass; a new node does until it is first laid out.</summary>
+    internal bool layoutDirty = true;
+    /// <summary>Some node below waits for the layout pass.</summary>
+    internal bool layoutBelow;
+
     internal RectTransform(GameObject owner) : base(owner) => SyncLocalPosition();
 
-    public Vector2 anchorMin { get => aMin; set { if (aMin != value) { aMin = value; Changed(); } } }
-    public Vector2 anchorMax { get => aMax; set { if (aMax != value) { aMax = value; Changed(); } } }
-    public Vector2 pivot { get => piv; set { if (piv != value) { piv = value; Changed(); } } }
-    public Vector2 sizeDelta { get => size; set { if (size != value) { size = value; Changed(); } } }
-    public Vector2 anchoredPosition { get => aPos; set { if (aPos != value) { aPos = value; Changed(); } } }
+    public Vector2 anchorMin { get => aMin; set { if (aMin != value) { aMin = value; Resized(); } } }
+    public Vector2 anchorMax { get => aMax; set { if (aMax != value) { aMax = value; Resized(); } } }
+    public Vector2 pivot { get => piv; set { if (piv != value) { piv = value; Moved(); } } }
+    public Vector2 sizeDelta { get => size; set { if (size != value) { size = value; Resized(); } } }
+    public Vector2 anchoredPosition { get => aPos; set { if (aPos != value) { aPos = value; Moved(); } } }
 
     /// <summary>The top-left corner's offset from the anchorMin reference point.</summary>
     public Vector2 offsetMin
@@ -53,9 +58,7 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - offsetMin;
-            size -= shift;
-            aPos += shift * (Vector2.One - piv);
-            Changed();
+            Place(aMin, aMax, size - shift, aPos + shift * (Vector2.One - piv));
         }
     }
 
@@ -66,9 +69,7 @@ public sealed class RectTransform : Transform
         set
         {
             var shift = value - offsetMax;
-            size += shift;
-            aPos += shift * piv;
-            Changed();
+            Place(aMin, aMax, size + shift, aPos + shift * piv);
         }
     }
 
@@ -114,7 +115,7 @@ public sealed class RectTransform : Transform
         if (aMin == min && aMax == max) return;
         aMin = min;
         aMax = max;
-        Changed();
+        Resized();
     }
 
     /// <summary>Anchors both corners at one point of the parent.</summary>
@@ -123,20 +124,14 @@ public sealed class RectTransform : Transform
     /// <summary>Fills the parent, leaving the given insets free.</summary>
     public void Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
     {
-        aMin = Vector2.Zero;
-        aMax = Vector2.One;
-        size = new Vector2(-(left + right), -(top + bottom));
-        aPos = new Vector2(left, top) + size * piv;
-        Changed();
+        var s = new Vector2(-(left + right), -(top + bottom));
+        Place(Vector2.Zero, Vector2.One, s, new Vector2(left, top) + s * piv);
     }
 
     /// <summary>Anchors at the parent's top-left and places the rectangle at <paramref name="rectInParent"/>.</summary>
     public void SetRect(Rect rectInParent)
     {
-        aMin = aMax = Vector2.Zero;
-        size = rectInParent.size;
-        aPos = rectInParent.min + size * piv;
-        Changed();
+        Place(Vector2.Zero, Vector2.Zero, rectInParent.size, rectInParent.min + rectInParent.size * piv);
     }
 
     /// <summary>Makes the rectangle <paramref name="value"/> long on <paramref name="axis"/>, whatever the anchors' spread.</summary>
@@ -155,12 +150,13 @@ public sealed class RectTransform : Transform
         var axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
         var end = edge is Edge.Bottom or Edge.Right;
         var anchor = end ? 1f : 0f;
-        SetComponent(ref aMin, axis, anchor);
-        SetComponent(ref aMax, axis, anchor);
-        SetComponent(ref size, axis, value);
+        Vector2 min = aMin, max = aMax, s = size, position = aPos;
+        SetComponent(ref min, axis, anchor);
+        SetComponent(ref max, axis, anchor);
+        SetComponent(ref s, axis, value);
         var p = piv[axis];
-        SetComponent(ref aPos, axis, end ? -inset - value * (1 - p) : inset + value * p);
-        Changed();
+        SetComponent(ref position, axis, end ? -inset - value * (1 - p) : inset + value * p);
+        Place(min, max, s, position);
     }
 
     internal bool IsRoot => parent is not RectTransform;
@@ -201,7 +197,10 @@ public sealed class RectTransform : Transform
         return FrameIn(outer, false);
     }
 
-    /// <summary>Sets one axis as a layout group does: anchored at the parent's top or left edge.</summary>
+    /// <summary>
+    /// Sets one axis as a layout group does: anchored at the parent's top or left edge. Marks nothing: the pass
+    /// that drives a child lays out the child's subtree next.
+    /// </summary>
     internal void DriveAxis(int axis, float start, float? length)
     {
         var changed = false;
@@ -221,10 +220,57 @@ public sealed class RectTransform : Transform
         return true;
     }
 
+    /// <summary>
+    /// Sets the size a size fitter chose. Its own subtree is being laid out, so only a layout group above, which
+    /// placed it by its old size, is marked.
+    /// </summary>
+    internal void SetFittedSize(int axis, float value)
+    {
+        var s = size;
+        SetComponent(ref s, axis, value - ParentSize()[axis] * (aMax[axis] - aMin[axis]));
+        if (s == size) return;
+        size = s;
+        Changed();
+        UILayout.MarkPlacement(this);
+    }
+
+    /// <summary>Sets anchors, size and position at once; nothing happens when they are what they were.</summary>
+    private void Place(Vector2 min, Vector2 max, Vector2 s, Vector2 position)
+    {
+        var resized = min != aMin || max != aMax || s != size;
+        if (!resized && position == aPos) return;
+        aMin = min;
+        aMax = max;
+        size = s;
+        aPos = position;
+        if (resized) Resized();
+        else Moved();
+    }
+
+    /// <summary>The rectangle's size or anchors changed: so may the sizes below it and the layout of the group it is in.</summary>
+    private void Resized()
+    {
+        Changed();
+        UILayout.MarkSubtree(this);
+    }
+
+    /// <summary>The rectangle moved: a layout group it is in puts it back.</summary>
+    private void Moved()
+    {
+        Changed();
+        UILayout.MarkPlacement(this);
+    }
+
     private void Changed()
     {
         SyncLocalPosition();
         base.Touch();
+    }
+
+    private protected override void OnHierarchyChanged(Transform? oldParent)
+    {
+        if (oldParent is RectTransform old && old.layoutGroup is not null) UILayout.MarkSubtree(old);
+        if (oldParent != parent) UILayout.MarkSubtree(this);
     }
 
     private void SyncLocalPosition()
@@ -257,5 +303,6 @@ public sealed class RectTransform : Transform
         if (moved == Vector2.Zero) return;
         aPos += moved;
         derivedLocal = localPosition;
+        UILayout.MarkPlacement(this);
     }
 }

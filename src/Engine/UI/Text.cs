@@ -138,6 +138,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Whether the text has an inline icon tag, found or not: what it measures can change with the atlas and the icon sets.</summary>
+    internal bool HasIconTags => value.Contains("<sprite", StringComparison.OrdinalIgnoreCase);
+
     private ITextMeasurer Measurer => gameObject.Host.Backend.Text;
 
     private TextLayout Measure() => measure ??= new TextLayout();
@@ -149,6 +152,7 @@ public sealed class Text : Graphic
         if (EqualityComparer<T>.Default.Equals(field, newValue)) return;
         field = newValue;
         version++;
+        MarkLayoutSizes();
     }
 
     private (int, int) IconsKey() => (TextIcons.For(gameObject.Host).version, gameObject.Host.Atlas.Count);

@@ -13,6 +13,12 @@ internal sealed class UIRegistry
     public int layoutControllers;
     /// <summary>Bumped per layout calculation, so cached sizes of an earlier pass are not reused.</summary>
     public int layoutStamp;
+    /// <summary>Nodes the layout pass has laid out, once per axis, since the host started.</summary>
+    public long layoutNodesLaid;
+    /// <summary>The icon registry's version and the atlas's sprite count the last pass saw.</summary>
+    public (int, int) layoutIcons = (-1, -1);
+    /// <summary>The marked subtrees a pass lays out, with their parents' sizes; kept between passes so none allocates.</summary>
+    public readonly List<(RectTransform node, System.Numerics.Vector2 parentSize)> layoutRoots = new();
 
     public void AddCanvas(Canvas canvas)
     {

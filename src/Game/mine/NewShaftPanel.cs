@@ -33,6 +33,7 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
     private string countdownText = "";
     private Sprite? moneyIcon;
     private Sprite? goldIcon;
+    private (double gold, double money, int minutes, ContinentSO? continent)? shownOffer;
 
     private static ShaftManager? Manager => ShaftManager.TryGet(out var m) ? m : null;
     private static Resource? Gold => ResourceManager.TryGet(out var r) ? r.gold : null;
@@ -79,13 +80,17 @@ public sealed class NewShaftPanel : Component, IWorldDrawable, ITappable
         var minutes = m.ShaftAttribute.dynamiteSettings.minutesToBlow;
         IsGoldButtonInteractable = Gold?.CanAfford(cost.Gold) ?? false;
         IsMoneyButtonInteractable = Money?.CanAfford(cost.Money) ?? false;
+        // Balances change on most frames of play; the texts change only with the offer itself.
+        var continent = WorldManager.TryGet(out var w) ? w.CurrentContinentSO : null;
+        goldIcon = Gold?.sprite;
+        var offer = (cost.Gold, cost.Money, minutes, continent);
+        if (shownOffer == offer) return;
+        shownOffer = offer;
         goldText = NumberToLetter.FormatPrice(cost.Gold);
         moneyText = NumberToLetter.FormatPrice(cost.Money);
-        var continent = WorldManager.TryGet(out var w) ? w.CurrentContinentSO : null;
         MoneyPriceText = continent is null ? moneyText : $"<sprite name={continent.continentMoneySpriteAsset}> {moneyText}";
         countdownText = minutes > 0 ? TimeSpanExtensions.ToReadableString(minutes * 60) : "";
         moneyIcon = continent?.continentMoneySprite;
-        goldIcon = Gold?.sprite;
     }
 
     public bool BuyWithGold() => Buy(Gold, static m => m.ShaftCost.Gold);

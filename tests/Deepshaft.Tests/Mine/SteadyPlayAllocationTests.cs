@@ -1,3 +1,4 @@
+using System.Runtime;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
@@ -10,7 +11,6 @@ namespace Deepshaft.Tests.Mine;
 /// Steady play makes no garbage: a large late-game mine with a manager looping every station, stepped and drawn
 /// frame by frame after a warm-up, allocates nothing on the main thread except the text of what it saves.
 /// </summary>
-[Collection(MeasurementCollection.Name)]
 public sealed class SteadyPlayAllocationTests
 {
     // A frame that saves writes its values to the store as text: the money earned (the double's
@@ -47,13 +47,18 @@ public sealed class SteadyPlayAllocationTests
         public void Dispose() => inner.Dispose();
     }
 
-    [Fact]
-    public void A_large_looping_mine_allocates_nothing_per_frame_but_the_text_of_what_it_saves()
+    /// <summary>
+    /// All shafts open (the mine the benchmarks measure), or six of them, so the offer of the seventh shows below
+    /// the sixth with its buttons locked (the balances are short of its prices).
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(6)]
+    public void A_large_looping_mine_allocates_nothing_per_frame_but_the_text_of_what_it_saves(int? openShafts)
     {
         var prefs = new CountingStore();
-        // The mine the benchmarks measure, managers seated.
-        using var host = LateGameMine.Start(alwaysDraw: true, prefs: prefs, rethrowExceptions: true);
-        Assert.Equal(GameContent.Current.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
+        using var host = LateGameMine.Start(alwaysDraw: true, prefs: prefs, rethrowExceptions: true, openShafts: openShafts);
+        Assert.Equal(openShafts ?? GameContent.Current.ShaftTableLengths[0], EngineObject.FindObjectsOfType<Shaft>().Length);
         Assert.All(EngineObject.FindObjectsOfType<Shaft>(), s => Assert.True(s.IsLooping));
         // Every worker has run several cycles: pools, buffers and lists have reached their size.
         host.Step(90);
@@ -63,30 +68,50 @@ public sealed class SteadyPlayAllocationTests
         long quietBytes = 0, worstSavingFrame = 0;
         int quietFrames = 0, earningFrames = 0, allocatingQuietFrames = 0;
         var firstAllocating = new List<string>();
-        for (var frame = 0; frame < 3600; frame++)
+        // A background collection takes each thread's allocation context back when it suspends the threads, and
+        // the thread's allocated-bytes count then takes in the unused rest of that context (up to the 8 KB the
+        // runtime hands out at a time) as if it had been allocated, on whatever frame the collection falls. Under
+        // other tests' load such collections come at irregular frames. While the frames are counted, collections
+        // are blocking ones, which give the rest back, so the count is what the frames allocated.
+        var latency = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.Batch;
+        try
         {
-            // Full collections now and then, outside the counted frames: a cache that the collector
-            // empties (as the shared array pool trims itself) must not make play allocate again.
-            if (frame % 600 == 300) GC.Collect();
-            var before = money.Amount;
-            var writes = prefs.Writes;
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            host.StepFrames(1);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
-            if (money.Amount != before) earningFrames++;
-            if (money.Amount == before && prefs.Writes == writes)
+            // A background collection already under way is waited for.
+            GC.Collect();
+            for (var frame = 0; frame < 3600; frame++)
             {
-                quietFrames++;
-                quietBytes += bytes;
-                if (bytes > 0 && allocatingQuietFrames++ < 5) firstAllocating.Add($"frame {frame}: {bytes} B");
+                // Full collections now and then, outside the counted frames: a cache that the collector
+                // empties (as the shared array pool trims itself) must not make play allocate again.
+                if (frame % 600 == 300) GC.Collect();
+                var before = money.Amount;
+                var writes = prefs.Writes;
+                var start = GC.GetAllocatedBytesForCurrentThread();
+                host.StepFrames(1);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+                if (money.Amount != before) earningFrames++;
+                if (money.Amount == before && prefs.Writes == writes)
+                {
+                    quietFrames++;
+                    quietBytes += bytes;
+                    if (bytes > 0 && allocatingQuietFrames++ < 5) firstAllocating.Add($"frame {frame}: {bytes} B");
+                }
+                else worstSavingFrame = Math.Max(worstSavingFrame, bytes);
             }
-            else worstSavingFrame = Math.Max(worstSavingFrame, bytes);
         }
+        finally { GCSettings.LatencyMode = latency; }
 
         // The mine really played: money came in and was drawn every frame.
         Assert.True(earningFrames >= 3, $"only {earningFrames} frames earned money in a minute");
         Assert.True(money.Amount > startMoney);
         Assert.True(host.LastDrawList.Count > 200, "the frame was not drawn");
+        var offer = EngineObject.FindObjectsOfType<NewShaftPanel>().SingleOrDefault(p => p.IsShown);
+        if (openShafts is null) Assert.Null(offer);
+        else
+        {
+            Assert.NotNull(offer);
+            Assert.False(offer.IsGoldButtonInteractable, "the offer's gold button was usable, so its lock was not drawn");
+        }
         Assert.True(quietFrames > 3000, $"only {quietFrames} of 3,600 frames saved nothing");
         // Garbage made by play shows on frame after frame. The runtime may still allocate once on this thread
         // when a path is first reached late in the run (a type or a generic method loaded); two such frames

@@ -94,8 +94,12 @@ public sealed class AmbianceThemeTests(ThemeRender theme) : IClassFixture<ThemeR
         Assert.True(built < 1_000_000, $"making the player allocated {built} bytes");
         var buffer = new float[8192];
         player.Fill(buffer);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++) player.Fill(buffer); // 11 s
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var streamed = BlockingCollections.Measure(() =>
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 60; i++) player.Fill(buffer); // 11 s
+            return GC.GetAllocatedBytesForCurrentThread() - start;
+        });
+        Assert.Equal(0, streamed);
     }
 }

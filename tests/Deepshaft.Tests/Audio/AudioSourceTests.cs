@@ -69,9 +69,13 @@ public sealed class AudioSourceTests
         var click = AudioSynth.Click();
         source.PlayOneShot(click);
         var played = AudioSource.OneShotsPlayed;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) source.PlayOneShot(click);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = BlockingCollections.Measure(() =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) source.PlayOneShot(click);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(played + 100, AudioSource.OneShotsPlayed);
         AudioSource.SetChannelMuted(AudioChannel.Effects, true);
         source.PlayOneShot(click);

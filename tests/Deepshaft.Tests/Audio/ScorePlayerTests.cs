@@ -95,8 +95,12 @@ public sealed class ScorePlayerTests
         var player = new ScorePlayer(Small(), reverbLevel: 0.4f);
         var buffer = new float[1024];
         player.Fill(buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++) player.Fill(buffer);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = BlockingCollections.Measure(() =>
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++) player.Fill(buffer);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Content;
@@ -68,17 +67,9 @@ public sealed class SteadyPlayAllocationTests
         long quietBytes = 0, worstSavingFrame = 0;
         int quietFrames = 0, earningFrames = 0, allocatingQuietFrames = 0;
         var firstAllocating = new List<string>();
-        // A background collection takes each thread's allocation context back when it suspends the threads, and
-        // the thread's allocated-bytes count then takes in the unused rest of that context (up to the 8 KB the
-        // runtime hands out at a time) as if it had been allocated, on whatever frame the collection falls. Under
-        // other tests' load such collections come at irregular frames. While the frames are counted, collections
-        // are blocking ones, which give the rest back, so the count is what the frames allocated.
-        var latency = GCSettings.LatencyMode;
-        GCSettings.LatencyMode = GCLatencyMode.Batch;
-        try
+        // Counted with blocking collections only: a background one would count the rest of an allocation context.
+        BlockingCollections.Measure(() =>
         {
-            // A background collection already under way is waited for.
-            GC.Collect();
             for (var frame = 0; frame < 3600; frame++)
             {
                 // Full collections now and then, outside the counted frames: a cache that the collector
@@ -98,8 +89,8 @@ public sealed class SteadyPlayAllocationTests
                 }
                 else worstSavingFrame = Math.Max(worstSavingFrame, bytes);
             }
-        }
-        finally { GCSettings.LatencyMode = latency; }
+            return 0;
+        });
 
         // The mine really played: money came in and was drawn every frame.
         Assert.True(earningFrames >= 3, $"only {earningFrames} frames earned money in a minute");

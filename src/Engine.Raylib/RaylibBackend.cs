@@ -63,7 +63,7 @@ public sealed class RaylibBackend : IBackend
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        fonts.OnWindowOpened(host.Log);
+        fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
         atlasTextures.BindShapes();
         if (options.Audio && !audio.Open()) host.Log.Info("No audio device; the game runs silent.");
         box = Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

@@ -35,6 +35,13 @@ public static class MemoryUse
                 Report(what, frames);
                 BareWindow.Close();
                 return 0;
+            case "bare-page":
+                BareWindow.Open(options);
+                var page = BareWindow.OpenPage();
+                for (var i = 0; i < frames; i++) BareWindow.Present(options, page);
+                Report(what, frames);
+                BareWindow.Close();
+                return 0;
             case "first" or "late":
                 var backend = new RaylibBackend(options);
                 var host = what == "late" ? LateGameMine.Start(backend) : StartFirstMine(backend);
@@ -55,7 +62,7 @@ public static class MemoryUse
                 host.Shutdown();
                 return 0;
             default:
-                Console.Error.WriteLine("--memory first|late|bare [frames]");
+                Console.Error.WriteLine("--memory first|late|bare|bare-page [frames] [--every N] [--screenshot FILE]");
                 return 2;
         }
     }

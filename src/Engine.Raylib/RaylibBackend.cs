@@ -64,6 +64,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
+        // Sprites painted from now on are uploaded at once; those painted before go up with the first frame.
+        host.Atlas.Placed = atlasTextures.Sync;
         atlasTextures.BindShapes();
         if (options.Audio && !audio.Open()) host.Log.Info("No audio device; the game runs silent.");
         box = Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -182,6 +184,7 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         placement?.Observe(CurrentPlacement(Raylib.IsWindowMinimized()), double.MaxValue);
         placement?.Flush();
+        if (host is not null) host.Atlas.Placed = null;
         fonts.Dispose();
         atlasTextures.Dispose();
         audio.Dispose();

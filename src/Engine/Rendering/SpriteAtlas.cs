@@ -67,6 +67,13 @@ public sealed class SpriteAtlas
     public IReadOnlyList<AtlasUpload> PendingUploads => pending;
 
     /// <summary>
+    /// Set by a backend that can take pictures at any time (a window's textures): called after each
+    /// placement, so a picture is uploaded and let go as soon as it is painted, while it is still
+    /// young garbage, rather than at the next frame. Without it, pictures wait for the next frame.
+    /// </summary>
+    public Action<SpriteAtlas>? Placed { get; set; }
+
+    /// <summary>
     /// Adds a sprite; a name already present returns the existing sprite unchanged. The atlas keeps
     /// <paramref name="image"/> itself (not a copy) until the backend has uploaded it: do not change it after.
     /// </summary>
@@ -95,6 +102,7 @@ public sealed class SpriteAtlas
         var sprite = new Sprite(name, shelf.Page, new Rect(x, y, image.Width, image.Height), pivot ?? new Vector2(0.5f, 0.5f));
         pending.Add(new AtlasUpload(shelf.Page, x, y, image));
         pendingKeys.Add(sharedKey);
+        Placed?.Invoke(this);
         return sprite;
     }
 

@@ -1,4 +1,6 @@
+using System.Buffers.Text;
 using System.Globalization;
+using System.Text;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
 using Deepshaft.Engine.RaylibBackend;
@@ -112,40 +114,16 @@ public static class MemoryUse
     {
         var status = File.ReadAllLines("/proc/self/status").Where(l => l.StartsWith("Vm", StringComparison.Ordinal) || l.StartsWith("Rss", StringComparison.Ordinal))
             .ToDictionary(l => l[..l.IndexOf(':')], l => l[(l.IndexOf(':') + 1)..].Trim());
+        // The mappings as they are now, read before the collection below changes what the managed heap holds.
+        var (groups, bigAnonymous) = ReadMappings();
         GC.Collect();
         var gc = GC.GetGCMemoryInfo();
-        var groups = new Dictionary<string, Group>();
-        var bigAnonymous = new List<(string Range, long Rss)>();
-        Group? current = null;
-        string range = "";
-        var anonymousName = false;
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
-        {
-            if (IsHeader(line, out var name, out var size))
-            {
-                anonymousName = name.Length == 0;
-                var key = anonymousName ? "[anonymous]" : name;
-                if (!groups.TryGetValue(key, out current)) groups[key] = current = new Group();
-                current.Count++;
-                current.Size += size;
-                range = line[..line.IndexOf(' ')];
-                continue;
-            }
-            if (current is null) continue;
-            if (line.StartsWith("Rss:", StringComparison.Ordinal))
-            {
-                var kb = Kilobytes(line);
-                current.Rss += kb;
-                if (anonymousName && kb >= 4096) bigAnonymous.Add((range, kb));
-            }
-            else if (line.StartsWith("Anonymous:", StringComparison.Ordinal)) current.Anonymous += Kilobytes(line);
-        }
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"memory after {frames} frames: {what}"));
         Console.WriteLine(string.Create(inv, $"  peak resident (VmHWM) {status["VmHWM"]}, now (VmRSS) {status["VmRSS"]}: anonymous {status["RssAnon"]}, files {status["RssFile"]}, shared memory {status["RssShmem"]}"));
         Console.WriteLine(string.Create(inv, $"  managed heap after a full collection {gc.HeapSizeBytes / 1024} kB, committed {gc.TotalCommittedBytes / 1024} kB, fragmented {gc.FragmentedBytes / 1024} kB"));
-        Console.WriteLine("  mappings by what they map, resident kB (anonymous kB of it), count:");
+        Console.WriteLine(string.Create(inv, $"  mappings by what they map (read before that collection; {groups.Values.Sum(g => g.Rss)} kB in all), resident kB (anonymous kB of it), count:"));
         foreach (var (name, g) in groups.Where(g => g.Value.Rss >= 1024).OrderByDescending(g => g.Value.Rss))
             Console.WriteLine(string.Create(inv, $"  {g.Rss,9} ({g.Anonymous,7}) {g.Count,4}  {name}"));
         var small = groups.Values.Where(g => g.Rss < 1024).ToList();
@@ -155,26 +133,71 @@ public static class MemoryUse
             Console.WriteLine(string.Create(inv, $"  {kb,9}  {r}"));
     }
 
-    private static bool IsHeader(string line, out string name, out long sizeKb)
+    /// <summary>/proc/self/smaps grouped by what each mapping maps, read as bytes into one buffer so that reading adds little to what it shows.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (Dictionary<string, Group>, List<(string Range, long Rss)>) ReadMappings()
     {
-        // "start-end perms offset dev inode [path]"
-        name = "";
+        var groups = new Dictionary<string, Group>();
+        var bigAnonymous = new List<(string Range, long Rss)>();
+        Group? current = null;
+        string range = "";
+        var anonymousName = false;
+        var smaps = File.ReadAllBytes("/proc/self/smaps");
+        for (var rest = smaps.AsSpan(); !rest.IsEmpty;)
+        {
+            var end = rest.IndexOf((byte)'\n');
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? default : rest[(end + 1)..];
+            if (IsHeader(line, out var name, out var size, out var at))
+            {
+                anonymousName = name.Length == 0;
+                var key = anonymousName ? "[anonymous]" : name;
+                if (!groups.TryGetValue(key, out current)) groups[key] = current = new Group();
+                current.Count++;
+                current.Size += size;
+                range = at;
+                continue;
+            }
+            if (current is null) continue;
+            if (line.StartsWith("Rss:"u8))
+            {
+                var kb = Kilobytes(line);
+                current.Rss += kb;
+                if (anonymousName && kb >= 4096) bigAnonymous.Add((range, kb));
+            }
+            else if (line.StartsWith("Anonymous:"u8)) current.Anonymous += Kilobytes(line);
+        }
+        return (groups, bigAnonymous);
+    }
+
+    /// <summary>A mapping's first line: "start-end perms offset dev inode [path]".</summary>
+    private static bool IsHeader(ReadOnlySpan<byte> line, out string name, out long sizeKb, out string range)
+    {
+        name = range = "";
         sizeKb = 0;
-        var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length < 5 || parts[1].Length != 4) return false;
-        var dash = parts[0].IndexOf('-');
-        if (dash <= 0 || parts[0].AsSpan().ContainsAnyExcept("0123456789abcdef-")) return false;
-        var start = long.Parse(parts[0][..dash], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var end = long.Parse(parts[0][(dash + 1)..], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        var space = line.IndexOf((byte)' ');
+        if (space <= 0) return false;
+        var addresses = line[..space];
+        var dash = addresses.IndexOf((byte)'-');
+        if (dash <= 0 || addresses.ContainsAnyExcept("0123456789abcdef-"u8)) return false;
+        if (!Utf8Parser.TryParse(addresses[..dash], out long start, out _, 'x') || !Utf8Parser.TryParse(addresses[(dash + 1)..], out long end, out _, 'x')) return false;
         sizeKb = (end - start) / 1024;
-        name = parts.Length > 5 ? parts[5].Trim() : "";
+        range = Encoding.ASCII.GetString(addresses);
+        // Skip perms, offset, dev and inode; what is left is the path, if any.
+        var rest = line[(space + 1)..];
+        for (var field = 0; field < 4; field++)
+        {
+            rest = rest.TrimStart((byte)' ');
+            var next = rest.IndexOf((byte)' ');
+            rest = next < 0 ? default : rest[(next + 1)..];
+        }
+        name = Encoding.UTF8.GetString(rest.Trim((byte)' '));
         return true;
     }
 
-    private static long Kilobytes(string line)
+    private static long Kilobytes(ReadOnlySpan<byte> line)
     {
-        var digits = line.AsSpan(line.IndexOf(':') + 1).Trim();
-        var space = digits.IndexOf(' ');
-        return long.Parse(space < 0 ? digits : digits[..space], CultureInfo.InvariantCulture);
+        var digits = line[(line.IndexOf((byte)':') + 1)..].TrimStart((byte)' ');
+        return Utf8Parser.TryParse(digits, out long kb, out _) ? kb : 0;
     }
 }

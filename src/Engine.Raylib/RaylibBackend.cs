@@ -64,8 +64,13 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
-        // Sprites painted from now on are uploaded at once; those painted before go up with the first frame.
-        host.Atlas.Placed = atlasTextures.Sync;
+        // Sprites painted from now on are uploaded at once; those painted before go up with the first
+        // frame, and so do any painted on another thread (OpenGL is this thread's).
+        var windowThread = Environment.CurrentManagedThreadId;
+        host.Atlas.Placed = atlas =>
+        {
+            if (Environment.CurrentManagedThreadId == windowThread) atlasTextures.Sync(atlas);
+        };
         atlasTextures.BindShapes();
         if (options.Audio && !audio.Open()) host.Log.Info("No audio device; the game runs silent.");
         box = Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

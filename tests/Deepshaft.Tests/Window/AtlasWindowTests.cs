@@ -73,6 +73,49 @@ public sealed class AtlasWindowTests : IDisposable
         return weak!;
     }
 
+    /// <summary>Draws straight onto the canvas.</summary>
+    private sealed class Overlay : Component, IWorldDrawable
+    {
+        public Action<DrawList> draw = _ => { };
+        public int SortingOrder => 100;
+        public void Draw(DrawList list, Camera camera) => draw(list);
+    }
+
+    [Fact]
+    public void Glyphs_go_on_the_next_page_once_the_first_is_full_and_the_text_is_drawn_from_there()
+    {
+        var shot = Path.Combine(folder, "second-page.png");
+        var backend = new RaylibBackend(new RaylibBackendOptions { ScreenshotPath = shot, RememberPlacement = false, Audio = false });
+        var host = new GameHost(new GameHostOptions { Backend = backend, Prefs = new MemoryPreferenceStore(), QuitAfterFrames = 3 });
+        host.ClearColor = Color.black;
+        List<RecordedDraw> recorded = new();
+        try
+        {
+            backend.Open(host);
+            new GameObject("camera").AddComponent<Camera>().transform.position = ReferenceSize.Center;
+            // One picture that leaves no room on page 0.
+            host.Atlas.Add("test/fill", new PixelImage(SpriteAtlas.PageSize - 2, SpriteAtlas.PageSize - 2));
+            new GameObject("overlay").AddComponent<Overlay>(o => o.draw = list => list.Text("Deep 42", new System.Numerics.Vector2(100, 300), 80, Color.white, FontStyle.Bold));
+            host.StepFrames(2);
+            backend.Renderer.Recording = recorded;
+            host.Frame(1.0 / 60.0);
+            backend.Renderer.Recording = null;
+
+            Assert.Equal(2, host.Atlas.PageCount);
+            var text = Assert.Single(recorded, r => r.Op == RecordedOp.Text);
+            Assert.Equal((backend.Textures[1].Id, 0), (text.BoundTexture, text.TextureChangesWithin));
+            Assert.NotEqual(backend.Textures[0].Id, text.BoundTexture);
+        }
+        finally { host.Dispose(); }
+
+        using var image = Screenshot.Load(shot);
+        var lit = 0;
+        for (var x = 100; x < 500; x += 2)
+            for (var y = 300; y < 400; y += 2)
+                if (image.AtCanvas(x, y).R > 200) lit++;
+        Assert.True(lit > 100, $"the text left {lit} lit samples");
+    }
+
     [Fact]
     public void The_late_game_frame_draws_its_sprites_shapes_and_text_from_one_page_with_few_texture_changes()
     {

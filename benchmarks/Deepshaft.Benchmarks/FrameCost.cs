@@ -12,7 +12,9 @@ namespace Deepshaft.Benchmarks;
 /// swap), beside a recorded frame of the same scene replayed by a bare Raylib loop: the same
 /// calls, the same atlas texture, DejaVu loaded as Raylib fonts and drawn with DrawTextEx. Rounds of
 /// the two alternate, so a change in the machine's load falls on both, and each round replays a
-/// frame recorded at the end of its own frames, so the picture matches what ours drew then.
+/// frame recorded at the end of its own frames, so the picture matches what ours drew then. The
+/// frames run with no frame limit (the mine lifts the one the game sets), so the swap column is the
+/// swap itself; the output also counts the texture changes of each recorded frame.
 /// </summary>
 public static class FrameCost
 {
@@ -38,6 +40,13 @@ public static class FrameCost
 
         var backend = new RaylibBackend(new RaylibBackendOptions { RememberPlacement = false, Audio = false });
         var host = LateGameMine.Start(backend);
+        if (host.TargetFrameRate != 0 || host.VSync)
+        {
+            // A limit would make the swap column the limiter's wait rather than the frame's own cost.
+            Console.Error.WriteLine($"The frame limit is still set ({host.TargetFrameRate} a second, vsync {host.VSync}); nothing was measured.");
+            host.Shutdown();
+            return 1;
+        }
         var clock = Stopwatch.StartNew();
         double presentAt = 0, submittedAt = 0;
         backend.PresentStarting = () => presentAt = clock.Elapsed.TotalMilliseconds;
@@ -49,6 +58,7 @@ public static class FrameCost
         using var replay = new BareReplay(backend.Fonts);
         var recorded = new List<RecordedDraw>();
         var recordedCommands = new List<int>();
+        var textureChanges = new List<int>();
         var ourCommands = 0L;
         var ours = new Timings();
         var update = new List<double>();
@@ -76,6 +86,7 @@ public static class FrameCost
             host.Frame(FrameDelta);
             backend.Renderer.Recording = null;
             recordedCommands.Add(host.LastDrawList.Count);
+            textureChanges.Add(RecordedFrame.TextureChanges(recorded));
             replay.Load(recorded);
             Replay(replay, ReplayText.DrawTextEx, bare, perRound, clock);
             Replay(replay, ReplayText.GlyphBatches, glyphs, perRound, clock);
@@ -102,6 +113,7 @@ public static class FrameCost
         Console.WriteLine($"Frame cost of the gameplay scene: {LateGameMine.Size}, {BareReplay.WindowDescription}");
         Console.WriteLine($"{Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, .NET {Environment.Version}");
         Console.WriteLine($"our frames: {(double)ourCommands / ours.Work.Count:0} draw commands on average; recorded frames: {string.Join(", ", recordedCommands)} draw commands; the last one {replay.Describe()}");
+        Console.WriteLine($"texture changes in the recorded frames: {string.Join(", ", textureChanges)} (atlas pages: {host.Atlas.PageCount}); no frame limit, no vsync");
         Console.WriteLine($"{Rounds} rounds of {perRound} frames each way; milliseconds per frame, median (mean, 95th percentile):");
         Console.WriteLine($"  ours, update + draw-list build      {Stats(update)}");
         Console.WriteLine($"  ours, submission into Raylib        {Stats(submit)}");

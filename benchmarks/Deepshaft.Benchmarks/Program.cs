@@ -7,6 +7,7 @@ return args.FirstOrDefault() switch
     "--background-gc" => BackgroundCollections.Run(args),
     "--frame-cost" => FrameCost.Run(args),
     "--time-minutes" => TimeMinutes.Run(args),
+    "--memory" => MemoryUse.Run(args),
     _ => Run(args),
 };
 

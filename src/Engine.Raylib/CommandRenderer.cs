@@ -5,8 +5,8 @@ namespace Deepshaft.Engine.RaylibBackend;
 
 /// <summary>
 /// Executes a frame's draw commands in order, mapping canvas units to window pixels through the
-/// letterbox. Everything but text is drawn from the atlas texture, so texture switches happen only
-/// around text runs.
+/// letterbox. Sprites, shapes and text are all drawn from the atlas pages (the glyphs live there
+/// too), so a frame whose sprites fit on one page binds one texture.
 /// </summary>
 internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
 {
@@ -19,7 +19,7 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
     {
         var canvas = Pixels(box.CanvasArea);
         Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, canvasColor.ToRaylib());
-        Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, Dest = new Rectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height), Color = canvasColor.ToRaylib() });
+        Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, BoundTexture = atlas.ShapesTextureId, Dest = new Rectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height), Color = canvasColor.ToRaylib() });
         clips.Clear();
         clips.Push(canvas);
         Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
@@ -36,7 +36,7 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         var at = box.ToWindow(c.Dest.min) + origin;
                         var dest = new Rectangle(at.X, at.Y, c.Dest.width * s, c.Dest.height * s);
                         Raylib.DrawTexturePro(atlas[c.Page], c.Source.ToRaylib(), dest, origin, c.Rotation, color);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Texture, Texture = atlas[c.Page], Source = c.Source.ToRaylib(), Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Texture, Texture = atlas[c.Page], BoundTexture = atlas[c.Page].Id, Source = c.Source.ToRaylib(), Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
                         break;
                     }
                 case DrawOp.Rect when c.Rotation != 0f:
@@ -45,25 +45,25 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         var at = box.ToWindow(c.Dest.min) + origin;
                         var dest = new Rectangle(at.X, at.Y, c.Dest.width * s, c.Dest.height * s);
                         Raylib.DrawRectanglePro(dest, origin, c.Rotation, color);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, BoundTexture = atlas.ShapesTextureId, Dest = dest, Origin = origin, Rotation = c.Rotation, Color = color });
                         break;
                     }
                 case DrawOp.Rect:
                     Raylib.DrawRectangleRec(box.ToWindow(c.Dest).ToRaylib(), color);
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, Dest = box.ToWindow(c.Dest).ToRaylib(), Color = color });
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.Rectangle, BoundTexture = atlas.ShapesTextureId, Dest = box.ToWindow(c.Dest).ToRaylib(), Color = color });
                     break;
                 case DrawOp.Gradient:
                     {
                         var r = Pixels(box.ToWindow(c.Dest));
                         Raylib.DrawRectangleGradientV(r.X, r.Y, r.Width, r.Height, color, c.Color2.ToRaylib());
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Gradient, X = r.X, Y = r.Y, W = r.Width, H = r.Height, Color = color, Color2 = c.Color2.ToRaylib() });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Gradient, BoundTexture = atlas.ShapesTextureId, X = r.X, Y = r.Y, W = r.Width, H = r.Height, Color = color, Color2 = c.Color2.ToRaylib() });
                         break;
                     }
                 case DrawOp.RoundedRect:
                     {
                         var r = box.ToWindow(c.Dest);
                         Raylib.DrawRectangleRounded(r.ToRaylib(), Roundness(r, c.Radius * s), 0, color);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Rounded, Dest = r.ToRaylib(), A = Roundness(r, c.Radius * s), Color = color });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Rounded, BoundTexture = atlas.ShapesTextureId, Dest = r.ToRaylib(), A = Roundness(r, c.Radius * s), Color = color });
                         break;
                     }
                 case DrawOp.RoundedRectOutline:
@@ -73,12 +73,12 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         var r = box.ToWindow(c.Dest);
                         var inner = new Rect(r.x + t, r.y + t, MathF.Max(0, r.width - 2 * t), MathF.Max(0, r.height - 2 * t));
                         Raylib.DrawRectangleRoundedLinesEx(inner.ToRaylib(), Roundness(inner, MathF.Max(0, c.Radius * s - t)), 0, t, color);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RoundedLines, Dest = inner.ToRaylib(), A = Roundness(inner, MathF.Max(0, c.Radius * s - t)), B = t, Color = color });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RoundedLines, BoundTexture = atlas.ShapesTextureId, Dest = inner.ToRaylib(), A = Roundness(inner, MathF.Max(0, c.Radius * s - t)), B = t, Color = color });
                         break;
                     }
                 case DrawOp.Circle:
                     Raylib.DrawCircleSector(box.ToWindow(c.Dest.center), c.Radius * s, 0, 360, 0, color);
-                    Recording?.Add(new RecordedDraw { Op = RecordedOp.CircleSector, Origin = box.ToWindow(c.Dest.center), A = c.Radius * s, StartAngle = 0, EndAngle = 360, Color = color });
+                    Recording?.Add(new RecordedDraw { Op = RecordedOp.CircleSector, BoundTexture = atlas.ShapesTextureId, Origin = box.ToWindow(c.Dest.center), A = c.Radius * s, StartAngle = 0, EndAngle = 360, Color = color });
                     break;
                 case DrawOp.Ring:
                     {
@@ -89,8 +89,8 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         if (inner > 0f) Raylib.DrawRing(centre, inner, outer, c.Start - 90f, c.End - 90f, 0, color);
                         else Raylib.DrawCircleSector(centre, outer, c.Start - 90f, c.End - 90f, 0, color);
                         Recording?.Add(inner > 0f
-                            ? new RecordedDraw { Op = RecordedOp.Ring, Origin = centre, A = inner, B = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color }
-                            : new RecordedDraw { Op = RecordedOp.CircleSector, Origin = centre, A = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color });
+                            ? new RecordedDraw { Op = RecordedOp.Ring, BoundTexture = atlas.ShapesTextureId, Origin = centre, A = inner, B = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color }
+                            : new RecordedDraw { Op = RecordedOp.CircleSector, BoundTexture = atlas.ShapesTextureId, Origin = centre, A = outer, StartAngle = c.Start - 90f, EndAngle = c.End - 90f, Color = color });
                         break;
                     }
                 case DrawOp.Line:
@@ -103,7 +103,7 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         var thickness = MathF.Max(1f, c.Thickness * s);
                         var angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * 180f / MathF.PI;
                         Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, length, thickness), new Vector2(0, thickness / 2f), angle, color);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, Dest = new Rectangle(a.X, a.Y, length, thickness), Origin = new Vector2(0, thickness / 2f), Rotation = angle, Color = color });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.RectanglePro, BoundTexture = atlas.ShapesTextureId, Dest = new Rectangle(a.X, a.Y, length, thickness), Origin = new Vector2(0, thickness / 2f), Rotation = angle, Color = color });
                         break;
                     }
                 case DrawOp.Text:
@@ -111,8 +111,8 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                     {
                         var at = box.ToWindow(c.Dest.min);
                         var pivot = at + c.Origin * s;
-                        fonts.Draw(text, at, c.FontSize * s, c.Style, color, c.Outline, c.Rotation, pivot);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, Text = text.ToString(), Origin = at, A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline, Rotation = c.Rotation, Pivot = pivot });
+                        var binds = fonts.Draw(text, at, c.FontSize * s, c.Style, color, c.Outline, c.Rotation, pivot);
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, BoundTexture = binds.First, EndTexture = binds.Last, TextureChangesWithin = binds.Changes, Text = text.ToString(), Origin = at, A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline, Rotation = c.Rotation, Pivot = pivot });
                     }
                     break;
                 case DrawOp.PushClip:

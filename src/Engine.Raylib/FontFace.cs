@@ -4,10 +4,14 @@ using Raylib_cs;
 
 namespace Deepshaft.Engine.RaylibBackend;
 
+/// <summary>Which textures a text run was drawn from: the first and last, and how often it changed texture inside.</summary>
+internal readonly record struct TextBinds(uint First, uint Last, int Changes);
+
 /// <summary>
-/// One font style: advances for layout, and glyph textures at a ladder of pixel sizes loaded when
-/// first needed. Text is laid out with the advances of one fixed large size, whatever the pixel
-/// size it is drawn at, so a measured width holds at every window size.
+/// One font style: advances for layout, and glyphs rasterised at a ladder of pixel sizes when first
+/// drawn, each glyph into the sprite atlas pages (so text is drawn from the texture the sprites and
+/// shapes use). Text is laid out with the advances of one fixed large size, whatever the pixel size it
+/// is drawn at, so a measured width holds at every window size.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -15,7 +19,7 @@ internal sealed unsafe class FontFace : IDisposable
     public const float LineHeight = 1.2f;
     private const float GlyphTop = (LineHeight - 1f) / 2f;
     private const int MetricSize = 128;
-    private static readonly int[] BucketSizes = [10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 160];
+    internal static readonly int[] BucketSizes = [10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 160];
 
     private readonly byte[]? fileData;
     private readonly int[] codepoints;
@@ -23,16 +27,32 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly short[] lowIndex = new short[256];
     private readonly Dictionary<int, int> highIndex = new();
     private readonly int fallback;
-    private readonly Font[] buckets;
+    /// <summary>Per bucket size, per glyph index: where the glyph lies; null until the size is first drawn.</summary>
+    private readonly Glyph[]?[] buckets;
+    private readonly List<int> missing = new();
+    private readonly Font builtInFont;
     private readonly bool builtIn;
+    private GlyphPages? pages;
 
-    private FontFace(byte[]? fileData, int[] codepoints, float[] advances, bool builtIn)
+    private enum GlyphState : byte { Unknown, Queued, Picture, Empty }
+
+    /// <summary>A rasterised glyph: its picture's place in the atlas and its offset from the pen at the bucket size.</summary>
+    private struct Glyph
+    {
+        public GlyphState State;
+        public int Page;
+        public Rect Source;
+        public float OffsetX, OffsetY;
+    }
+
+    private FontFace(byte[]? fileData, int[] codepoints, float[] advances, Font builtInFont = default)
     {
         this.fileData = fileData;
         this.codepoints = codepoints;
         this.advances = advances;
-        this.builtIn = builtIn;
-        buckets = new Font[builtIn ? 1 : BucketSizes.Length];
+        this.builtInFont = builtInFont;
+        builtIn = fileData is null;
+        buckets = new Glyph[builtIn ? 0 : BucketSizes.Length][];
         for (var i = 0; i < codepoints.Length; i++)
         {
             if (codepoints[i] < 256) lowIndex[codepoints[i]] = (short)(i + 1);
@@ -40,6 +60,9 @@ internal sealed unsafe class FontFace : IDisposable
         }
         fallback = Math.Max(0, Lookup('?'));
     }
+
+    /// <summary>Where glyphs go once the window is open: the host's atlas pages.</summary>
+    public void UsePages(GlyphPages glyphPages) => pages = glyphPages;
 
     /// <summary>Reads a TrueType file's advances; no window is needed until the first draw.</summary>
     public static FontFace FromFile(string path)
@@ -55,7 +78,7 @@ internal sealed unsafe class FontFace : IDisposable
             for (var i = 0; i < cps.Length; i++) advances[i] = glyphs[i].AdvanceX / (float)MetricSize;
             Raylib.UnloadFontData(glyphs, cps.Length);
         }
-        return new FontFace(data, cps, advances, builtIn: false);
+        return new FontFace(data, cps, advances);
     }
 
     /// <summary>Raylib's own small bitmap font, for machines without DejaVu; needs the window.</summary>
@@ -71,9 +94,7 @@ internal sealed unsafe class FontFace : IDisposable
             // Raylib spaces its default font by a tenth of the size; that spacing is part of the advance here.
             advances[i] = (advance + font.BaseSize / 10f) / font.BaseSize;
         }
-        var face = new FontFace(null, cps, advances, builtIn: true);
-        face.buckets[0] = font;
-        return face;
+        return new FontFace(null, cps, advances, font);
     }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
@@ -92,16 +113,129 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>
-    /// Submits the text as one batch of glyph quads on the glyph texture of the pixel size just at or
-    /// above <paramref name="pixelSize"/>; an outline is four dark copies offset diagonally underneath.
+    /// Submits the text as one batch of glyph quads, rasterised at the pixel size just at or above
+    /// <paramref name="pixelSize"/> and drawn from the atlas page they lie on; an outline is four dark
+    /// copies offset diagonally underneath. Glyphs not drawn before at that size are made first.
     /// </summary>
     /// <param name="rotation">Degrees clockwise the run turns about <paramref name="pivot"/> (window pixels).</param>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, bool outline, float rotation = 0f, Vector2 pivot = default)
+    public TextBinds Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, bool outline, float rotation = 0f, Vector2 pivot = default)
     {
-        if (text.IsEmpty || pixelSize < 1f || color.A == 0) return;
+        if (text.IsEmpty || pixelSize < 1f || color.A == 0) return default;
         turn = rotation == 0f ? null : new Turn(rotation, pivot);
-        var font = BucketFor(pixelSize);
-        if (font.Texture.Id == 0) return;
+        if (builtIn) return DrawBuiltIn(text, topLeft, pixelSize, color, outline);
+        if (pages is null) return default;
+        var bucket = BucketFor(pixelSize);
+        var glyphs = Glyphs(bucket, text);
+        run = new RunState { Page = -1 };
+        if (outline)
+        {
+            var d = MathF.Max(1f, MathF.Round(pixelSize / 16f));
+            var dark = new Raylib_cs.Color((byte)20, (byte)14, (byte)10, (byte)(color.A * 0.85f));
+            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(-d, -d), pixelSize, dark);
+            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(d, -d), pixelSize, dark);
+            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(-d, d), pixelSize, dark);
+            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(d, d), pixelSize, dark);
+        }
+        Emit(glyphs, BucketSizes[bucket], text, topLeft, pixelSize, color);
+        if (run.Page < 0) return default;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return new TextBinds(run.First, pages.TextureId(run.Page), run.Changes);
+    }
+
+    /// <summary>The page texture bound for the run being drawn, and what the run has bound so far.</summary>
+    private struct RunState
+    {
+        public int Page;
+        public uint First;
+        public int Changes;
+    }
+
+    private RunState run;
+
+    private void Emit(Glyph[] glyphs, int bucketSize, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color)
+    {
+        const float pad = SpriteAtlas.Border;
+        var k = pixelSize / bucketSize;
+        var penX = topLeft.X;
+        var lineTop = topLeft.Y + GlyphTop * pixelSize;
+        var colourSet = false;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var cp = Next(text, ref i);
+            if (cp == '\n') { penX = topLeft.X; lineTop += LineHeight * pixelSize; continue; }
+            var g = Index(cp);
+            ref readonly var glyph = ref glyphs[g];
+            if (glyph.State == GlyphState.Picture)
+            {
+                if (glyph.Page != run.Page)
+                {
+                    Bind(glyph.Page);
+                    colourSet = false;
+                }
+                if (!colourSet)
+                {
+                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    colourSet = true;
+                }
+                // The glyph's own pixels start on a whole pixel; its transparent border lies around them.
+                var x0 = MathF.Round(penX + glyph.OffsetX * k) - pad * k;
+                var y0 = MathF.Round(lineTop + glyph.OffsetY * k) - pad * k;
+                var x1 = x0 + (glyph.Source.width + 2 * pad) * k;
+                var y1 = y0 + (glyph.Source.height + 2 * pad) * k;
+                var texW = (float)SpriteAtlas.PageSize;
+                var texH = (float)pages!.TextureHeight;
+                var u0 = (glyph.Source.x - pad) / texW;
+                var v0 = (glyph.Source.y - pad) / texH;
+                var u1 = (glyph.Source.xMax + pad) / texW;
+                var v1 = (glyph.Source.yMax + pad) / texH;
+                Quad(x0, y0, x1, y1, u0, v0, u1, v1);
+            }
+            penX += advances[g] * pixelSize;
+        }
+    }
+
+    /// <summary>Starts (or restarts) the quads of the run on page <paramref name="page"/>'s texture.</summary>
+    private void Bind(int page)
+    {
+        var id = pages!.TextureId(page);
+        if (run.Page < 0) run.First = id;
+        else
+        {
+            Rlgl.End();
+            run.Changes++;
+        }
+        run.Page = page;
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+    }
+
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        if (turn is { } t)
+        {
+            // A turned run: each glyph quad is turned about the pivot, so the glyphs stay on their line.
+            Rlgl.TexCoord2f(u0, v0); t.Vertex(x0, y0);
+            Rlgl.TexCoord2f(u0, v1); t.Vertex(x0, y1);
+            Rlgl.TexCoord2f(u1, v1); t.Vertex(x1, y1);
+            Rlgl.TexCoord2f(u1, v0); t.Vertex(x1, y0);
+        }
+        else
+        {
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
+        }
+    }
+
+    /// <summary>Raylib's small built-in font (no DejaVu on the machine): its own texture, as Raylib packed it.</summary>
+    private TextBinds DrawBuiltIn(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color, bool outline)
+    {
+        var font = builtInFont;
+        if (font.Texture.Id == 0) return default;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(0, 0, 1);
@@ -110,18 +244,19 @@ internal sealed unsafe class FontFace : IDisposable
             var d = MathF.Max(1f, MathF.Round(pixelSize / 16f));
             var dark = new Raylib_cs.Color((byte)20, (byte)14, (byte)10, (byte)(color.A * 0.85f));
             Rlgl.Color4ub(dark.R, dark.G, dark.B, dark.A);
-            Emit(font, text, topLeft + new Vector2(-d, -d), pixelSize);
-            Emit(font, text, topLeft + new Vector2(d, -d), pixelSize);
-            Emit(font, text, topLeft + new Vector2(-d, d), pixelSize);
-            Emit(font, text, topLeft + new Vector2(d, d), pixelSize);
+            EmitBuiltIn(font, text, topLeft + new Vector2(-d, -d), pixelSize);
+            EmitBuiltIn(font, text, topLeft + new Vector2(d, -d), pixelSize);
+            EmitBuiltIn(font, text, topLeft + new Vector2(-d, d), pixelSize);
+            EmitBuiltIn(font, text, topLeft + new Vector2(d, d), pixelSize);
         }
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Emit(font, text, topLeft, pixelSize);
+        EmitBuiltIn(font, text, topLeft, pixelSize);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        return new TextBinds(font.Texture.Id, font.Texture.Id, 0);
     }
 
-    private void Emit(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize)
+    private void EmitBuiltIn(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize)
     {
         var k = pixelSize / font.BaseSize;
         var pad = font.GlyphPadding;
@@ -141,27 +276,8 @@ internal sealed unsafe class FontFace : IDisposable
                 var glyph = font.Glyphs[g];
                 var x0 = MathF.Round(penX + (glyph.OffsetX - pad) * k);
                 var y0 = MathF.Round(lineTop + (glyph.OffsetY - pad) * k);
-                var x1 = x0 + (rec.Width + 2 * pad) * k;
-                var y1 = y0 + (rec.Height + 2 * pad) * k;
-                var u0 = (rec.X - pad) / texW;
-                var v0 = (rec.Y - pad) / texH;
-                var u1 = (rec.X + rec.Width + pad) / texW;
-                var v1 = (rec.Y + rec.Height + pad) / texH;
-                if (turn is { } t)
-                {
-                    // A turned run: each glyph quad is turned about the pivot, so the glyphs stay on their line.
-                    Rlgl.TexCoord2f(u0, v0); t.Vertex(x0, y0);
-                    Rlgl.TexCoord2f(u0, v1); t.Vertex(x0, y1);
-                    Rlgl.TexCoord2f(u1, v1); t.Vertex(x1, y1);
-                    Rlgl.TexCoord2f(u1, v0); t.Vertex(x1, y0);
-                }
-                else
-                {
-                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0, y0);
-                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0, y1);
-                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1, y1);
-                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1, y0);
-                }
+                Quad(x0, y0, x0 + (rec.Width + 2 * pad) * k, y0 + (rec.Height + 2 * pad) * k,
+                    (rec.X - pad) / texW, (rec.Y - pad) / texH, (rec.X + rec.Width + pad) / texW, (rec.Y + rec.Height + pad) / texH);
             }
             penX += advances[g] * pixelSize;
         }
@@ -183,18 +299,79 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
-    private Font BucketFor(float pixelSize)
+    private static int BucketFor(float pixelSize)
     {
-        if (builtIn) return buckets[0];
-        var b = BucketSizes.Length - 1;
         for (var i = 0; i < BucketSizes.Length; i++)
-            if (BucketSizes[i] >= pixelSize - 0.01f) { b = i; break; }
-        if (buckets[b].Texture.Id == 0)
+            if (BucketSizes[i] >= pixelSize - 0.01f) return i;
+        return BucketSizes.Length - 1;
+    }
+
+    /// <summary>The glyphs of bucket <paramref name="bucket"/>, with every glyph of <paramref name="text"/> made.</summary>
+    private Glyph[] Glyphs(int bucket, ReadOnlySpan<char> text)
+    {
+        var glyphs = buckets[bucket] ??= new Glyph[codepoints.Length];
+        var i = 0;
+        while (i < text.Length)
         {
-            buckets[b] = Raylib.LoadFontFromMemory(".ttf", fileData!, BucketSizes[b], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(buckets[b].Texture, TextureFilter.Bilinear);
+            var cp = Next(text, ref i);
+            if (cp == '\n') continue;
+            var g = Index(cp);
+            if (glyphs[g].State != GlyphState.Unknown) continue;
+            glyphs[g].State = GlyphState.Queued;
+            missing.Add(codepoints[g]);
         }
-        return buckets[b];
+        if (missing.Count > 0) Rasterise(glyphs, BucketSizes[bucket]);
+        return glyphs;
+    }
+
+    /// <summary>
+    /// Rasterises the queued glyphs at <paramref name="size"/> pixels (stb_truetype, through Raylib),
+    /// packs each into the atlas as white with the glyph's coverage as alpha, and uploads them at once,
+    /// since the frame being drawn needs them.
+    /// </summary>
+    private void Rasterise(Glyph[] glyphs, int size)
+    {
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(missing);
+        GlyphInfo* made;
+        fixed (byte* bytes = fileData)
+        fixed (int* cps = list)
+            made = Raylib.LoadFontData(bytes, fileData!.Length, size, cps, list.Length, FontType.Default);
+        try
+        {
+            for (var i = 0; i < list.Length; i++)
+            {
+                ref var glyph = ref glyphs[Lookup(list[i])];
+                glyph.State = GlyphState.Empty;
+                if (made is null) continue;
+                var info = made[i];
+                var image = Coverage(info.Image);
+                if (image is null) continue;
+                var sprite = pages!.Place(image);
+                glyph = new Glyph { State = GlyphState.Picture, Page = sprite.Page, Source = sprite.Source, OffsetX = info.OffsetX, OffsetY = info.OffsetY };
+            }
+        }
+        finally
+        {
+            if (made is not null) Raylib.UnloadFontData(made, list.Length);
+            missing.Clear();
+        }
+        pages!.Upload();
+    }
+
+    /// <summary>A grayscale glyph bitmap as white pixels whose alpha is the coverage; null when nothing is covered.</summary>
+    private static PixelImage? Coverage(Raylib_cs.Image bitmap)
+    {
+        if (bitmap.Data is null || bitmap.Width <= 0 || bitmap.Height <= 0 || bitmap.Format != PixelFormat.UncompressedGrayscale) return null;
+        var source = new ReadOnlySpan<byte>(bitmap.Data, bitmap.Width * bitmap.Height);
+        if (!source.ContainsAnyExcept((byte)0)) return null;
+        var image = new PixelImage(bitmap.Width, bitmap.Height);
+        var pixels = image.Pixels;
+        for (var p = 0; p < source.Length; p++)
+        {
+            pixels[4 * p] = pixels[4 * p + 1] = pixels[4 * p + 2] = 0xFF;
+            pixels[4 * p + 3] = source[p];
+        }
+        return image;
     }
 
     private static int Next(ReadOnlySpan<char> text, ref int i)
@@ -214,13 +391,10 @@ internal sealed unsafe class FontFace : IDisposable
         return g >= 0 ? g : fallback;
     }
 
+    /// <summary>The glyphs live in the atlas pages, which the backend's textures release; the built-in font is Raylib's own.</summary>
     public void Dispose()
     {
-        if (builtIn) return;
-        for (var i = 0; i < buckets.Length; i++)
-        {
-            if (buckets[i].Texture.Id != 0) Raylib.UnloadFont(buckets[i]);
-            buckets[i] = default;
-        }
+        Array.Clear(buckets);
+        pages = null;
     }
 }

@@ -32,9 +32,11 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     public string? BoldPath { get; private set; }
 
     /// <summary>Called once the window exists: settles on the fonts and reports what is missing.</summary>
-    public void OnWindowOpened(Logger log)
+    public void OnWindowOpened(Logger log, GlyphPages pages)
     {
         Search();
+        regular?.UsePages(pages);
+        bold?.UsePages(pages);
         if (regular is null)
         {
             builtIn = FontFace.BuiltIn();
@@ -60,9 +62,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Draws at a window position and pixel size; see <see cref="FontFace.Draw"/>.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, FontStyle style, Raylib_cs.Color color, bool outline,
+    public TextBinds Draw(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, FontStyle style, Raylib_cs.Color color, bool outline,
         float rotation = 0f, Vector2 pivot = default) =>
-        Face(style)?.Draw(text, topLeft, pixelSize, color, outline, rotation, pivot);
+        Face(style)?.Draw(text, topLeft, pixelSize, color, outline, rotation, pivot) ?? default;
 
     private FontFace? Face(FontStyle style)
     {

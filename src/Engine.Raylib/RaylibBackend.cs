@@ -63,7 +63,14 @@ public sealed class RaylibBackend : IBackend
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        fonts.OnWindowOpened(host.Log);
+        fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
+        // Sprites painted from now on are uploaded at once; those painted before go up with the first
+        // frame, and so do any painted on another thread (OpenGL is this thread's).
+        var windowThread = Environment.CurrentManagedThreadId;
+        host.Atlas.Placed = atlas =>
+        {
+            if (Environment.CurrentManagedThreadId == windowThread) atlasTextures.Sync(atlas);
+        };
         atlasTextures.BindShapes();
         if (options.Audio && !audio.Open()) host.Log.Info("No audio device; the game runs silent.");
         box = Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -184,6 +191,7 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         placement?.Observe(CurrentPlacement(Raylib.IsWindowMinimized()), double.MaxValue);
         placement?.Flush();
+        if (host is not null) host.Atlas.Placed = null;
         fonts.Dispose();
         atlasTextures.Dispose();
         audio.Dispose();

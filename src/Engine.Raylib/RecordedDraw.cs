@@ -28,6 +28,11 @@ internal struct RecordedDraw
 {
     public RecordedOp Op;
     public Texture2D Texture;
+    /// <summary>The texture the call draws from (a text run: the first it binds); 0 for scissor changes.</summary>
+    public uint BoundTexture;
+    /// <summary>A text run's last texture (0 for other calls), and how often it changed texture inside.</summary>
+    public uint EndTexture;
+    public int TextureChangesWithin;
     public Rectangle Source;
     public Rectangle Dest;
     public Vector2 Origin;
@@ -44,4 +49,25 @@ internal struct RecordedDraw
     public string? Text;
     public FontStyle Style;
     public bool Outline;
+}
+
+internal static class RecordedFrame
+{
+    /// <summary>
+    /// How often the frame's calls change the texture they draw from: each change ends a draw of
+    /// Raylib's batch. The first texture of the frame is not a change.
+    /// </summary>
+    public static int TextureChanges(IEnumerable<RecordedDraw> calls)
+    {
+        uint current = 0;
+        var changes = 0;
+        foreach (var c in calls)
+        {
+            if (c.BoundTexture == 0) continue;
+            if (current != 0 && c.BoundTexture != current) changes++;
+            changes += c.TextureChangesWithin;
+            current = c.EndTexture != 0 ? c.EndTexture : c.BoundTexture;
+        }
+        return changes;
+    }
 }

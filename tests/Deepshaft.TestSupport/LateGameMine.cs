@@ -35,12 +35,8 @@ public static class LateGameMine
             Clock = clock ?? new ManualClock(),
             AlwaysDraw = alwaysDraw,
         });
-        if (backend is not null)
-        {
-            // As the window loop does, before the first frame; unlimited frames, so a timed frame never waits.
-            backend.Open(host);
-            host.SetFrameSettings(false, 0);
-        }
+        // As the window loop does, before the first frame.
+        backend?.Open(host);
         DeepshaftGame.Configure(host, new GameSettings());
         GameContext.Current.WorldTime = new ImmediateWorldTime();
         var shafts = GameContent.Current.ShaftTableLengths[0];
@@ -54,6 +50,9 @@ public static class LateGameMine
         host.Step(3);
 
         SeatManagers();
+        // Unlimited frames, so a timed frame never waits: set after the game has set its own limit
+        // (60 a second, when its system manager wakes), which would otherwise hold.
+        if (backend is not null) host.SetFrameSettings(false, 0);
         host.Step(1);
         return host;
     }

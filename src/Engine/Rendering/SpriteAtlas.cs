@@ -22,58 +22,105 @@ public sealed class Sprite
     public float height => Source.height;
 }
 
-/// <summary>One texture's worth of packed sprites; the backend re-uploads it when Version changes.</summary>
-public sealed class AtlasPage(int size)
-{
-    public PixelImage Image { get; } = new(size, size);
-    public int Version { get; internal set; }
-}
+/// <summary>
+/// A sprite placed on a page whose pixels the backend has not copied yet: <see cref="Image"/> goes
+/// at (<see cref="X"/>, <see cref="Y"/>) of page <see cref="Page"/>, with a transparent gutter of
+/// <see cref="SpriteAtlas.Border"/> pixels around it that belongs to it alone.
+/// </summary>
+public readonly record struct AtlasUpload(int Page, int X, int Y, PixelImage Image);
 
 /// <summary>
 /// Packs the sprites generated in code into few large pages, so the backend draws the world
-/// with few texture switches. Shelf packing with a one-pixel gutter.
+/// with few texture switches. Shelf packing that keeps every shelf open: a sprite goes on the
+/// shelf that fits it best, a new shelf is opened only when none is about its height, and a new
+/// page only when no shelf and no page has room. Every sprite keeps a transparent border of its own.
+/// The atlas keeps no page of pixels: a sprite's picture waits in <see cref="PendingUploads"/> until
+/// the backend has copied it into its texture and calls <see cref="ReleaseUploads"/>, after which
+/// nothing here refers to it. A host without a window never uploads, so its pictures stay pending.
 /// </summary>
 public sealed class SpriteAtlas
 {
     public const int PageSize = 2048;
-    private const int Gutter = 2;
-    private readonly List<AtlasPage> pages = new();
+    /// <summary>Transparent pixels on each side of a sprite that are its own (bilinear filtering samples them).</summary>
+    public const int Border = 1;
+    private const int Gutter = 2 * Border;
     private readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
-    private int shelfX, shelfY, shelfHeight;
+    private readonly List<AtlasUpload> pending = new();
+    /// <summary>For each pending picture, its key in the shared store when it came from there.</summary>
+    private readonly List<(string, int, int)?> pendingKeys = new();
+    private readonly List<Shelf> shelves = new();
+    /// <summary>Per page, the top of the space below its last shelf.</summary>
+    private readonly List<int> pageBottoms = new();
 
-    public IReadOnlyList<AtlasPage> Pages => pages;
+    /// <summary>A row of a page: sprites sit side by side from the left; <see cref="Used"/> is how far.</summary>
+    private sealed class Shelf(int page, int y, int height)
+    {
+        public readonly int Page = page, Y = y, Height = height;
+        public int Used;
+    }
+
+    /// <summary>Pages in use; page <c>i</c> is <see cref="PageSize"/> pixels square.</summary>
+    public int PageCount => pageBottoms.Count;
+    /// <summary>Named sprites.</summary>
     public int Count => byName.Count;
+    /// <summary>Sprites placed since the backend last took them, in the order they were placed.</summary>
+    public IReadOnlyList<AtlasUpload> PendingUploads => pending;
 
-    /// <summary>Adds a sprite; a name already present returns the existing sprite unchanged.</summary>
+    /// <summary>
+    /// Set by a backend that can take pictures at any time (a window's textures): called after each
+    /// placement, so a picture is uploaded and let go as soon as it is painted, while it is still
+    /// young garbage, rather than at the next frame. Without it, pictures wait for the next frame.
+    /// </summary>
+    public Action<SpriteAtlas>? Placed { get; set; }
+
+    /// <summary>
+    /// Adds a sprite; a name already present returns the existing sprite unchanged. The atlas keeps
+    /// <paramref name="image"/> itself (not a copy) until the backend has uploaded it: do not change it after.
+    /// </summary>
     public Sprite Add(string name, PixelImage image, Vector2? pivot = null)
     {
         if (byName.TryGetValue(name, out var existing)) return existing;
-        if (image.Width + Gutter > PageSize || image.Height + Gutter > PageSize)
-            throw new ArgumentException($"Sprite '{name}' is larger than an atlas page.", nameof(image));
-        if (pages.Count == 0) NewPage();
-        if (shelfX + image.Width + Gutter > PageSize) { shelfY += shelfHeight; shelfX = 0; shelfHeight = 0; }
-        if (shelfY + image.Height + Gutter > PageSize) NewPage();
-        var page = pages[^1];
-        page.Image.Blit(image, shelfX + 1, shelfY + 1);
-        page.Version++;
-        var sprite = new Sprite(name, pages.Count - 1, new Rect(shelfX + 1, shelfY + 1, image.Width, image.Height), pivot ?? new Vector2(0.5f, 0.5f));
-        shelfX += image.Width + Gutter;
-        shelfHeight = Math.Max(shelfHeight, image.Height + Gutter);
+        var sprite = Place(name, image, pivot, null);
         byName[name] = sprite;
         return sprite;
     }
 
     /// <summary>
+    /// Places a picture that is found through the returned sprite only, never by name (the backend's
+    /// glyphs). Like <see cref="Add"/>, the image is kept as it is until uploaded.
+    /// </summary>
+    public Sprite Pack(string label, PixelImage image) => Place(label, image, null, null);
+
+    private Sprite Place(string name, PixelImage image, Vector2? pivot, (string, int, int)? sharedKey)
+    {
+        if (image.Width + Gutter > PageSize || image.Height + Gutter > PageSize)
+            throw new ArgumentException($"Sprite '{name}' is larger than an atlas page.", nameof(image));
+        var shelf = ShelfFor(image.Width + Gutter, image.Height + Gutter);
+        var x = shelf.Used + Border;
+        var y = shelf.Y + Border;
+        shelf.Used += image.Width + Gutter;
+        var sprite = new Sprite(name, shelf.Page, new Rect(x, y, image.Width, image.Height), pivot ?? new Vector2(0.5f, 0.5f));
+        pending.Add(new AtlasUpload(shelf.Page, x, y, image));
+        pendingKeys.Add(sharedKey);
+        Placed?.Invoke(this);
+        return sprite;
+    }
+
+    /// <summary>
     /// Returns the named sprite, painting it with <paramref name="paint"/> the first time. A name
-    /// always stands for the same picture: the painted pixels are shared by every host of the
-    /// process, so a test host does not repaint what another already made.
+    /// always stands for the same picture: until a backend has uploaded it, the painted pixels are
+    /// shared by every host of the process, so a test host does not repaint what another already
+    /// made. Once uploaded, the process lets go of them.
     /// </summary>
     public Sprite GetOrAdd(string name, int width, int height, Action<PixelImage> paint, Vector2? pivot = null)
     {
         // The painting is a method of its own: a lambda here would capture the parameters, and the compiler makes
         // that capture on entry, so every lookup of a sprite already present (most calls, each frame) would allocate.
         if (byName.TryGetValue(name, out var s)) return s;
-        return Add(name, Painted.GetOrAdd((name, width, height), PaintFresh, paint), pivot);
+        var img = Painted.GetOrAdd((name, width, height), PaintFresh, paint);
+        var sprite = Place(name, img, pivot, (name, width, height));
+        byName[name] = sprite;
+        return sprite;
     }
 
     private static PixelImage PaintFresh((string name, int width, int height) key, Action<PixelImage> paint)
@@ -83,13 +130,48 @@ public sealed class SpriteAtlas
         return fresh;
     }
 
+    /// <summary>
+    /// Called by the backend once it has copied every pending picture into its textures: the atlas
+    /// drops them, and painted pictures leave the process's shared store (another host that needs
+    /// one paints it again).
+    /// </summary>
+    public void ReleaseUploads()
+    {
+        for (var i = 0; i < pending.Count; i++)
+            if (pendingKeys[i] is { } key) Painted.TryRemove(new KeyValuePair<(string, int, int), PixelImage>(key, pending[i].Image));
+        pending.Clear();
+        pendingKeys.Clear();
+    }
+
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int, int), PixelImage> Painted = new();
 
     public Sprite? Find(string name) => byName.TryGetValue(name, out var s) ? s : null;
 
-    private void NewPage()
+    /// <summary>
+    /// The shelf a cell of <paramref name="width"/> × <paramref name="height"/> goes on: the open shelf
+    /// it fits with the least height to spare, if that is at most a quarter of its height (and two
+    /// pixels); else a new shelf under the last of the first page with room; else the best shelf it
+    /// fits at all; else a new shelf on a new page.
+    /// </summary>
+    private Shelf ShelfFor(int width, int height)
     {
-        pages.Add(new AtlasPage(PageSize));
-        shelfX = shelfY = shelfHeight = 0;
+        Shelf? best = null;
+        foreach (var shelf in shelves)
+            if (shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                best = shelf;
+        if (best is not null && best.Height - height <= height / 4 + 2) return best;
+        for (var page = 0; page < pageBottoms.Count; page++)
+            if (pageBottoms[page] + height <= PageSize) return OpenShelf(page, height);
+        if (best is not null) return best;
+        pageBottoms.Add(0);
+        return OpenShelf(pageBottoms.Count - 1, height);
+    }
+
+    private Shelf OpenShelf(int page, int height)
+    {
+        var shelf = new Shelf(page, pageBottoms[page], height);
+        pageBottoms[page] += height;
+        shelves.Add(shelf);
+        return shelf;
     }
 }

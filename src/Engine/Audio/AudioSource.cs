@@ -8,7 +8,8 @@ public enum AudioChannel { Effects, Music }
 /// (headless, or no sound card) every call is safe: nothing plays and <see cref="isPlaying"/> stays
 /// false. A muted channel (<see cref="SetChannelMuted"/>) silences every source on it, what is
 /// playing included, at once or over the source's <see cref="channelFade"/>; one-shots asked for on
-/// a muted channel are not played at all.
+/// a muted channel are not played at all. A channel's volume (<see cref="SetChannelVolume"/>) scales
+/// every source on it at once, under the mute: a muted channel is silent at any volume.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -18,10 +19,15 @@ public sealed class AudioSource : Component
     {
         public bool effectsMuted;
         public bool musicMuted;
+        public float effectsVolume = 1f;
+        public float musicVolume = 1f;
         public int oneShotsPlayed;
         public readonly List<AudioSource> enabled = new();
 
         public bool IsMuted(AudioChannel channel) => channel == AudioChannel.Music ? musicMuted : effectsMuted;
+        public float VolumeOf(AudioChannel channel) => channel == AudioChannel.Music ? musicVolume : effectsVolume;
+        /// <summary>Nothing of the channel can be heard: muted, or its volume at 0.</summary>
+        public bool IsSilent(AudioChannel channel) => IsMuted(channel) || VolumeOf(channel) == 0f;
     }
 
     private readonly List<OneShot> oneShots = new();
@@ -58,6 +64,24 @@ public sealed class AudioSource : Component
     /// a caller can tell whether anything sounded since it last looked.
     /// </summary>
     public static int OneShotsPlayed => HostStatic<Slots>.Value.oneShotsPlayed;
+
+    /// <summary>The gain, 0..1, that every source of <paramref name="channel"/> is scaled by in the running host (1 at first).</summary>
+    public static float GetChannelVolume(AudioChannel channel) => HostStatic<Slots>.Value.VolumeOf(channel);
+
+    /// <summary>
+    /// Scales every source of <paramref name="channel"/> in the running host by <paramref name="gain"/> (0..1,
+    /// clamped; not a number is 0), what is playing included, at once: a channel fade runs on top of it.
+    /// At 0 the channel is as silent as muted, and its one-shots are not played.
+    /// </summary>
+    public static void SetChannelVolume(AudioChannel channel, float gain)
+    {
+        var slots = HostStatic<Slots>.Value;
+        var clamped = float.IsNaN(gain) ? 0f : Math.Clamp(gain, 0f, 1f);
+        if (channel == AudioChannel.Music) slots.musicVolume = clamped;
+        else slots.effectsVolume = clamped;
+        foreach (var source in slots.enabled)
+            if (source.channel == channel) source.ApplyVolume();
+    }
 
     /// <summary>Mutes or unmutes every source of <paramref name="channel"/> in the running host, what is playing included.</summary>
     public static void SetChannelMuted(AudioChannel channel, bool muted)
@@ -104,12 +128,13 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The gain this source hands the device: its volume, through the mute and the channel's fade.</summary>
-    public float EffectiveVolume => muteValue ? 0f : volumeValue * channelGain;
+    /// <summary>The gain this source hands the device: its volume, through the mute, the channel's fade and the channel's volume.</summary>
+    public float EffectiveVolume => muteValue ? 0f : volumeValue * channelGain * ChannelVolume;
 
     private IAudioDevice Device => gameObject.Host.Backend.Audio;
     private bool ChannelMuted => gameObject.Host.Statics.Get<Slots>().IsMuted(channel);
     private float ChannelTarget => ChannelMuted ? 0f : 1f;
+    private float ChannelVolume => gameObject is null ? 1f : gameObject.Host.Statics.Get<Slots>().VolumeOf(channel);
 
     /// <summary>Plays <see cref="generator"/>, else <see cref="clip"/> from its start, replacing what this source played before.</summary>
     public void Play()
@@ -133,7 +158,7 @@ public sealed class AudioSource : Component
     {
         ArgumentNullException.ThrowIfNull(oneShotClip);
         var slots = gameObject.Host.Statics.Get<Slots>();
-        if (slots.IsMuted(channel)) return;
+        if (slots.IsSilent(channel)) return;
         slots.oneShotsPlayed++;
         var device = Device;
         // Forget the shots that ended; a loop rather than a predicate, so a shot allocates nothing.

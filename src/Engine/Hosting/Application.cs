@@ -44,6 +44,8 @@ public readonly struct PrefSpace(KeySpace space)
     public bool SetFloat(string key, float value) => Store.SetFloat(space, key, value);
     public bool SetString(string key, string value) => Store.SetString(space, key, value);
     public bool HasKey(string key) => Store.HasKey(space, key);
+    /// <summary>The kind of value stored under <paramref name="key"/>; null when there is none.</summary>
+    public EntryKind? KindOf(string key) => Store.KindOf(space, key);
     public bool DeleteKey(string key) => Store.DeleteKey(space, key);
 }
 

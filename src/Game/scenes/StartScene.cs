@@ -14,6 +14,7 @@ public static class StartScene
     public static void Build(GameHost host)
     {
         PlayerSettings.CarryOverOldSwitches();
+        PlayerSettings.CheckStoredVolumes();
         PlayerSettings.Apply();
         var loading = Ui.Canvas("GameSceneManager", 1000);
         LoadingScreen.Build(loading.transform);

@@ -10,7 +10,8 @@ namespace Deepshaft.Game.Services;
 /// channel, made with the start scene and kept across scene loads. It fades in at the start, fades out
 /// while the application is paused or has lost the focus and while an advert is on screen, and back in
 /// afterwards; the Music switch fades it through its channel. All fades run on real time, so they go on
-/// while the game is paused.
+/// while the game is paused. The player's music volume is the channel's volume, which the source multiplies
+/// into whatever level the fades give it, so a fade keeps its shape at any volume.
 /// </summary>
 public sealed class AmbianceMusicController : PersistentSingleton<AmbianceMusicController>
 {

@@ -11,9 +11,12 @@ namespace Deepshaft.Game.Settings;
 /// </summary>
 public sealed class SettingsSwitch : Component
 {
+    public const float Height = 124f;
     public const float TrackWidth = 200f;
     public const float TrackHeight = 84f;
     private const float KnobSize = 68f;
+    /// <summary>The smallest a hint shrinks to on one line: the panels' least readable size.</summary>
+    private const float HintMinSize = 28f;
     private const float KnobInset = (TrackHeight - KnobSize) / 2f;
 
     public Image track = null!;
@@ -46,16 +49,14 @@ public sealed class SettingsSwitch : Component
     public static SettingsSwitch Build(Transform parent, string name, string title, string hint, float y, float width, Func<bool> read, Action<bool> write)
     {
         var row = Ui.Panel(parent, name, Palette.Ink.WithAlpha(0.06f), 22f, raycast: true);
-        Ui.Place(row.rectTransform, 0, y, width, 124);
+        Ui.Place(row.rectTransform, 0, y, width, Height);
         var titleText = Ui.Label(row.transform, "Title", title, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(titleText.rectTransform, 28, 10, width - TrackWidth - 80, 56);
-        var hintText = Ui.Label(row.transform, "Hint", hint, 26f, Palette.InkSoft, TextAnchor.MiddleLeft);
-        hintText.wordWrap = false;
-        hintText.autoShrink = true;
+        var hintText = Ui.OneLine(Ui.Label(row.transform, "Hint", hint, Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft), HintMinSize);
         Ui.Place(hintText.rectTransform, 28, 66, width - TrackWidth - 80, 44);
 
         var track = Ui.Panel(row.transform, "Track", Palette.Primary, TrackHeight / 2f);
-        Ui.Place(track.rectTransform, width - TrackWidth - 24, (124 - TrackHeight) / 2f, TrackWidth, TrackHeight);
+        Ui.Place(track.rectTransform, width - TrackWidth - 24, (Height - TrackHeight) / 2f, TrackWidth, TrackHeight);
         var state = Ui.Label(track.transform, "State", "On", Ui.TextSmall, Color.white, bold: true);
         state.rectTransform.Stretch(26, 0, 26, 0);
         var knob = Ui.Panel(track.transform, "Knob", Color.white);

@@ -93,4 +93,45 @@ public sealed class AmbianceMusicControllerTests
         host.Step(2.1);
         Assert.Equal(1f, music.volume);
     }
+
+    /// <summary>
+    /// The music's volume multiplies every fade: the start, a hold-down and the switch. The same run is played at
+    /// full volume and at 50 % (a gain of 0.25), and the heard level is compared at checkpoints along it.
+    /// </summary>
+    [Fact]
+    public void Every_fade_of_the_music_is_multiplied_by_the_music_volume()
+    {
+        var full = Trace(100);
+        var half = Trace(50);
+        Assert.Equal(full.Count, half.Count);
+        Assert.Contains(full, v => v is > 0.05f and < 0.95f); // checkpoints in the middle of fades
+        Assert.Equal(1f, full.Max());
+        for (var i = 0; i < full.Count; i++) Assert.Equal(full[i] * 0.25f, half[i], 5);
+
+        static List<float> Trace(int percent)
+        {
+            var (host, backend) = Start();
+            using var _ = host;
+            PlayerSettings.MusicVolume = percent;
+            var trace = new List<float>();
+            void Checkpoints(int count, double seconds)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    host.Step(seconds);
+                    trace.Add(Music(backend).volume);
+                }
+            }
+            Checkpoints(6, 0.4); // fading in, then full
+            host.SetApplicationPaused(true);
+            Checkpoints(3, 0.3);
+            host.SetApplicationPaused(false);
+            Checkpoints(6, 0.4);
+            PlayerSettings.IsMusicOn = false;
+            Checkpoints(3, 0.25);
+            PlayerSettings.IsMusicOn = true;
+            Checkpoints(3, 0.25);
+            return trace;
+        }
+    }
 }

@@ -175,8 +175,9 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
     }
 
     /// <summary>
-    /// The player's sound, music and vibration switches (0 is on). Older saves held them as "Sound", "Music" and
-    /// "Vibration"; the first start carries those over and deletes them, so no run leaves them behind.
+    /// The player's sound, music and vibration switches (0 is on), and the sound and music volumes beside them (0 to
+    /// 100). Older saves held the switches as "Sound", "Music" and "Vibration"; the first start carries those over and
+    /// deletes them, so no run leaves them behind.
     /// </summary>
     private static IEnumerable<(string Key, KeySpace Space, EntryKind Kind, Run Run)> SettingsRows()
     {
@@ -185,6 +186,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         yield return ("RatingSent", Plain, Int, Run.Mines);
         yield return ("AmbianceMusicSettings", Plain, Int, Run.Mines);
         yield return ("VibrationSettings", Plain, Int, Run.Mines);
+        yield return ("SoundVolume", Plain, Int, Run.Mines);
+        yield return ("MusicVolume", Plain, Int, Run.Mines);
     }
 
     public static TheoryData<string, KeySpace, EntryKind, Run> StoredKeys() => ToData(Rows());
@@ -204,7 +207,7 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
 
     [Theory]
     [MemberData(nameof(SettingsKeys))]
-    public void The_player_switches_are_stored_under_their_texts(string key, KeySpace space, EntryKind kind, Run run) =>
+    public void The_player_switches_and_volumes_are_stored_under_their_texts(string key, KeySpace space, EntryKind kind, Run run) =>
         AssertStored(key, space, kind, run);
 
     private void AssertStored(string key, KeySpace space, EntryKind kind, Run run)
@@ -315,6 +318,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
                 PlayerSettings.IsMusicOn = false;
                 PlayerSettings.IsVibrationOn = false;
                 PlayerSettings.IsReducedMotion = true;
+                PlayerSettings.SoundVolume = 70;
+                PlayerSettings.MusicVolume = 45;
                 // The rating prompt, as the tutorial starts it once far enough.
                 InAppRatingObjectHandler.instance!.LaunchIARGameObjectFlow();
                 MultiplierSystem.instance!.ActivateLifeTimeBoost();

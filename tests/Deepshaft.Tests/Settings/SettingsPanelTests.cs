@@ -1,5 +1,8 @@
+using System.Globalization;
+using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
@@ -121,10 +124,13 @@ public sealed class SettingsPanelTests
 
         var vibration = Named<SettingsSwitch>("VibrationSwitch");
         Assert.Equal(device, vibration.gameObject.activeInHierarchy);
-        var shown = new[] { "SoundSwitch", "MusicSwitch", "VibrationSwitch", "ReducedMotionSwitch" }
-            .Select(Named<SettingsSwitch>).Where(r => r.gameObject.activeInHierarchy).Select(r => r.rectTransform.GetWorldRect()).ToList();
-        Assert.Equal(device ? 4 : 3, shown.Count);
-        var body = Named<PopUp>("SettingsPanel").panel.gameObject.rectTransform.GetWorldRect();
+        var shown = new[] { "SoundSwitch", "SoundVolume", "MusicSwitch", "MusicVolume", "VibrationSwitch", "ReducedMotionSwitch" }
+            .Select(Named<Image>).Where(r => r.gameObject.activeInHierarchy).Select(r => r.rectTransform.GetWorldRect()).ToList();
+        Assert.Equal(device ? 6 : 5, shown.Count);
+        var panelBody = Named<PopUp>("SettingsPanel").panel.gameObject;
+        var body = panelBody.rectTransform.GetWorldRect();
+        // Panel text is at least 28 units, however a label shrinks to fit.
+        Assert.All(panelBody.GetComponentsInChildren<Text>(), t => Assert.True(t.renderedFontSize >= 28, $"\"{t.text}\" is {t.renderedFontSize}"));
         var version = EngineObject.FindObjectsOfType<Text>().Single(t => t.text.StartsWith("Version ", StringComparison.Ordinal)).rectTransform.GetWorldRect();
         for (var i = 0; i < shown.Count; i++)
         {
@@ -276,5 +282,179 @@ public sealed class SettingsPanelTests
         if (reduced) Assert.Single(pictures);
         else Assert.True(pictures.Count > 3, $"only {pictures.Count} different pictures");
         Assert.DoesNotContain("", pictures);
+    }
+
+    private static SettingsVolume VolumeRow(AudioChannel channel) =>
+        EngineObject.FindObjectsOfType<SettingsVolume>(includeInactive: true).Single(v => v.channel == channel);
+
+    /// <summary>Where on the canvas the slider's knob stands at <paramref name="percent"/>.</summary>
+    private static Vector2 PointAt(SettingsVolume row, float percent)
+    {
+        var slide = ((RectTransform)row.slider.handleRect!.parent!).GetWorldRect();
+        return new Vector2(slide.x + slide.width * percent / 100f, slide.center.Y);
+    }
+
+    private static void AssertShows(SettingsVolume row, int percent, bool on)
+    {
+        Assert.Equal(percent, row.Percent);
+        var shown = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        Assert.Equal(on ? shown : shown + " (off)", row.valueText.text);
+        Assert.Equal(on ? Palette.Primary : Palette.Disabled, row.fill.color);
+    }
+
+    private static RecordingAudioBackend.Voice MusicVoice(RecordingAudioBackend backend) => backend.Voices.Single(v => v.stream is not null);
+
+    [Fact]
+    public void A_volume_slider_dragged_or_pressed_is_heard_as_it_moves_stored_when_let_go_and_applied_again_at_the_next_start()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var backend = new RecordingAudioBackend();
+        using (var host = TestGame.Launch(prefs: prefs, backend: backend))
+        {
+            host.Step(3);
+            OpenSettings(host, "SoundSwitch");
+            var music = VolumeRow(AudioChannel.Music);
+            var sound = VolumeRow(AudioChannel.Effects);
+            AssertShows(music, 100, on: true);
+            AssertShows(sound, 100, on: true);
+            Assert.Equal(1f, MusicVoice(backend).volume);
+
+            // The knob dragged from 100 to 40: heard at once at 40 % (a gain of 0.16), not stored while held.
+            host.Input.QueueDrag(PointAt(music, 100), PointAt(music, 40), steps: 6);
+            host.StepFrames(7);
+            AssertShows(music, 40, on: true);
+            Assert.Equal(0.16f, AudioSource.GetChannelVolume(AudioChannel.Music), 4);
+            Assert.Equal(0.16f, MusicVoice(backend).volume, 4);
+            Assert.False(prefs.HasKey(KeySpace.Plain, "MusicVolume"));
+            host.StepFrames(2);
+            Assert.Equal(40, prefs.GetInt(KeySpace.Plain, "MusicVolume", -1));
+
+            // A press on the track sets the level there; a drag past an end stops at it.
+            Tap(host, PointAt(sound, 75));
+            AssertShows(sound, 75, on: true);
+            Assert.Equal(75, prefs.GetInt(KeySpace.Plain, "SoundVolume", -1));
+            Assert.Equal(0.5625f, AudioSource.GetChannelVolume(AudioChannel.Effects), 4);
+            host.Input.QueueDrag(PointAt(sound, 75), PointAt(sound, -30), steps: 4);
+            host.StepFrames(6);
+            AssertShows(sound, 0, on: true);
+            Assert.Equal(0, prefs.GetInt(KeySpace.Plain, "SoundVolume", -1));
+
+            // At 0 the effects are silent: the panel closes without its sound.
+            var voices = backend.Voices.Count;
+            host.Input.QueueKey(Key.Escape);
+            host.StepFrames(2);
+            host.Step(0.6);
+            Assert.False(Named<PopUp>("SettingsPanel").IsOpen);
+            Assert.Equal(voices, backend.Voices.Count);
+        }
+
+        var again = new RecordingAudioBackend();
+        using (var host = TestGame.Launch(prefs: prefs, backend: again))
+        {
+            host.Step(3);
+            Assert.Equal(0f, AudioSource.GetChannelVolume(AudioChannel.Effects));
+            Assert.Equal(0.16f, AudioSource.GetChannelVolume(AudioChannel.Music), 4);
+            Assert.Equal(0.16f, MusicVoice(again).volume, 4);
+            OpenSettings(host, "SoundSwitch");
+            AssertShows(VolumeRow(AudioChannel.Music), 40, on: true);
+            AssertShows(VolumeRow(AudioChannel.Effects), 0, on: true);
+        }
+    }
+
+    private static void Tap(GameHost host, Vector2 point)
+    {
+        host.Input.QueueTap(point);
+        host.StepFrames(3);
+    }
+
+    [Fact]
+    public void A_switch_that_is_off_silences_its_channel_whatever_the_slider_says()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(KeySpace.Plain, "SoundVolume", 80);
+        prefs.SetInt(KeySpace.Plain, "MusicVolume", 60);
+        var backend = new RecordingAudioBackend();
+        using var host = TestGame.Launch(prefs: prefs, backend: backend);
+        host.Step(3);
+        Assert.Equal(0.36f, MusicVoice(backend).volume, 4);
+        var source = new GameObject("effect").AddComponent<AudioSource>();
+        var sound = OpenSettings(host, "SoundSwitch");
+        var music = Named<SettingsSwitch>("MusicSwitch");
+
+        Tap(host, sound);
+        Tap(host, music);
+        host.Step(1);
+        AssertShows(VolumeRow(AudioChannel.Effects), 80, on: false);
+        AssertShows(VolumeRow(AudioChannel.Music), 60, on: false);
+        Assert.Equal(0f, MusicVoice(backend).volume);
+
+        // Moved while its switch is off, a slider stores its level and stays silent.
+        Tap(host, PointAt(VolumeRow(AudioChannel.Effects), 100));
+        Tap(host, PointAt(VolumeRow(AudioChannel.Music), 100));
+        host.Step(1);
+        Assert.Equal((100, 100), (prefs.GetInt(KeySpace.Plain, "SoundVolume", -1), prefs.GetInt(KeySpace.Plain, "MusicVolume", -1)));
+        AssertShows(VolumeRow(AudioChannel.Effects), 100, on: false);
+        Assert.Equal(0f, MusicVoice(backend).volume);
+        var voices = backend.Voices.Count;
+        source.PlayOneShot(AudioSynth.Click());
+        Assert.Equal(voices, backend.Voices.Count);
+
+        // Switched on again, each channel plays at its slider's level.
+        Tap(host, sound);
+        Tap(host, music);
+        host.Step(1);
+        AssertShows(VolumeRow(AudioChannel.Effects), 100, on: true);
+        Assert.Equal(1f, MusicVoice(backend).volume);
+        source.PlayOneShot(AudioSynth.Click());
+        Assert.Equal(1f, backend.Voices[^1].volume);
+    }
+
+    public enum Stored { Int, Float, Text }
+
+    /// <summary>
+    /// A level outside 0 to 100, or an entry that is not a whole number, plays at 100 % with a warning naming the key,
+    /// and the entry is left as it is; 0 and 100 are levels like any other.
+    /// </summary>
+    [Theory]
+    [InlineData(Stored.Int, "-5", 100, true)]
+    [InlineData(Stored.Int, "101", 100, true)]
+    [InlineData(Stored.Int, "-2147483648", 100, true)]
+    [InlineData(Stored.Float, "0.5", 100, true)]
+    [InlineData(Stored.Text, "loud", 100, true)]
+    [InlineData(Stored.Int, "0", 0, false)]
+    [InlineData(Stored.Int, "100", 100, false)]
+    public void A_stored_volume_that_cannot_be_used_plays_at_full_and_is_reported(Stored kind, string stored, int percent, bool reported)
+    {
+        var prefs = new MemoryPreferenceStore();
+        foreach (var key in new[] { "SoundVolume", "MusicVolume" })
+        {
+            switch (kind)
+            {
+                case Stored.Int: prefs.SetInt(KeySpace.Plain, key, int.Parse(stored, CultureInfo.InvariantCulture)); break;
+                case Stored.Float: prefs.SetFloat(KeySpace.Plain, key, float.Parse(stored, CultureInfo.InvariantCulture)); break;
+                case Stored.Text: prefs.SetString(KeySpace.Plain, key, stored); break;
+            }
+        }
+        using var host = TestGame.Launch(prefs: prefs);
+        host.Step(2);
+
+        var gain = percent / 100f * (percent / 100f);
+        Assert.Equal(gain, AudioSource.GetChannelVolume(AudioChannel.Effects), 4);
+        Assert.Equal(gain, AudioSource.GetChannelVolume(AudioChannel.Music), 4);
+        foreach (var key in new[] { "SoundVolume", "MusicVolume" })
+        {
+            var warnings = host.Log.Recent.Count(e => e.Level == LogLevel.Warning && e.Message.Contains($"\"{key}\"", StringComparison.Ordinal));
+            Assert.Equal(reported ? 1 : 0, warnings);
+            var kept = kind switch
+            {
+                Stored.Int => prefs.GetInt(KeySpace.Plain, key).ToString(CultureInfo.InvariantCulture),
+                Stored.Float => prefs.GetFloat(KeySpace.Plain, key).ToString(CultureInfo.InvariantCulture),
+                _ => prefs.GetString(KeySpace.Plain, key),
+            };
+            Assert.Equal(stored, kept);
+        }
+        OpenSettings(host, "SoundSwitch");
+        AssertShows(VolumeRow(AudioChannel.Effects), percent, on: true);
+        AssertShows(VolumeRow(AudioChannel.Music), percent, on: true);
     }
 }

@@ -98,6 +98,7 @@ public static class Program
             try
             {
                 DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+                GameContext.Current.Tutorial = true;
             }
             catch (ContentException e)
             {

@@ -13,12 +13,13 @@ internal static class TestGame
 {
     public static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null,
         GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true, bool mine = true, IClock? clock = null, GameContent? content = null,
-        IBackend? backend = null)
+        IBackend? backend = null, bool tutorial = false)
     {
         var host = new GameHost(new GameHostOptions { AlwaysDraw = alwaysDraw, Prefs = prefs, Clock = clock ?? new ManualClock(), Backend = backend ?? new NullBackend() });
         DeepshaftGame.Configure(host, settings ?? new GameSettings(), report, confirm);
         GameContext.Current.WorldTime = worldTime ?? new ImmediateWorldTime();
         GameContext.Current.BuildMine = mine;
+        GameContext.Current.Tutorial = tutorial;
         if (content is not null) GameContent.Current = content;
         DeepshaftGame.Launch(host);
         return host;

@@ -10,8 +10,8 @@ using Deepshaft.Game.Mine;
 using Deepshaft.Game.Research;
 using Deepshaft.Game.Rewards;
 using Deepshaft.Game.Rewards.Wheel;
-
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.Tutorial;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
@@ -126,5 +126,7 @@ public static class GameplayScene
                 foreach (var currencyHud in EngineObject.FindObjectsOfType<CurrencyHudController>(includeInactive: true)) currencyHud.Initialize();
             };
         });
+        // Made after the world, so its sequence is written once the mine stands; the rating prompt hooks into its launchReviewPrompt.
+        if (GameContext.Current.Tutorial) TutorialBuilder.ForGameplay(cam, hud, worldMap);
     }
 }

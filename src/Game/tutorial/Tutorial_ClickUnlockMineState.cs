@@ -1,0 +1,20 @@
+using Deepshaft.Engine;
+
+namespace Deepshaft.Game.Tutorial;
+
+/// <summary>
+/// Points at a mine's unlock control on the world map; a press of it, or any tap or click anywhere, goes on, since the
+/// mine may not be affordable yet: the state shows where the next mine is bought.
+/// </summary>
+public sealed class Tutorial_ClickUnlockMineState : Tutorial_ClickStateScreenSpace
+{
+    public override void UpdateState()
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            Pressed();
+            return;
+        }
+        base.UpdateState();
+    }
+}

@@ -138,7 +138,7 @@ public sealed class TutorialPointer
         }
 
         Rect? rect = null;
-        if (screen is not null && screen.gameObject.activeInHierarchy)
+        if (screen is not null && screen.gameObject.activeInHierarchy && !IsOpening(screen))
         {
             rect = screen.GetWorldRect();
             var order = screen.gameObject.GetComponentInParent<Canvas>()?.sortingOrder ?? manager.canvas.sortingOrder;
@@ -185,6 +185,10 @@ public sealed class TutorialPointer
         }
         return null;
     }
+
+    /// <summary>A control in a panel that is still opening cannot be pressed yet; the hand waits for it.</summary>
+    private static bool IsOpening(RectTransform control) =>
+        control.gameObject.GetComponentInParent<PopUp>() is { } popUp && popUp.panelGroup != null && !popUp.panelGroup.interactable;
 
     /// <summary>Where the fingertip touches a control: low in its middle, so the hand below leaves its label readable.</summary>
     public static Vector2 Touch(Rect control) => new(control.center.X, control.y + control.height * 0.75f);

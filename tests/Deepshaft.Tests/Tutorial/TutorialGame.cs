@@ -19,6 +19,7 @@ internal sealed class TutorialGame : IDisposable
     public TutorialGame(MemoryPreferenceStore? store = null, DateTime? at = null, bool tutorial = true)
     {
         Store = store ?? new MemoryPreferenceStore();
+        this.tutorial = tutorial;
         Host = TestGame.Launch(prefs: Store, clock: new ManualClock(at ?? Start), tutorial: tutorial);
         Player = new PointerFollower(Host);
         Player.WaitForScene();
@@ -34,7 +35,7 @@ internal sealed class TutorialGame : IDisposable
         var leftAt = InternetTime.instance!.CurrentTime;
         Host.Shutdown();
         closed = true;
-        return new TutorialGame(Store, leftAt + away);
+        return new TutorialGame(Store, leftAt + away, tutorial);
     }
 
     /// <summary>The authored state of the first kind after index <paramref name="from"/> that <paramref name="match"/> takes.</summary>
@@ -46,6 +47,7 @@ internal sealed class TutorialGame : IDisposable
         throw new InvalidOperationException($"no {typeof(T).Name} after {from}");
     }
 
+    private readonly bool tutorial;
     private bool closed;
 
     public void Dispose()

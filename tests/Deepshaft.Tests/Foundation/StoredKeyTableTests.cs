@@ -16,6 +16,7 @@ using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 using Deepshaft.Tests.Services;
+using Deepshaft.Tests.Tutorial;
 
 namespace Deepshaft.Tests.Foundation;
 
@@ -37,6 +38,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         Services,
         /// <summary>The window backend's placement, moved and settled.</summary>
         Window,
+        /// <summary>A fresh start whose tutorial was followed past its first checkpoint.</summary>
+        Tutorial,
     }
 
     private const KeySpace Game = KeySpace.GameState;
@@ -162,6 +165,9 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
 
         yield return Mines("GameFirstOpen", Int);
         yield return ("GameFirstOpen", Game, Int, Run.Services);
+
+        // Where the tutorial resumes.
+        yield return ("TutorialStateIndex", Game, Int, Run.Tutorial);
     }
 
     /// <summary>
@@ -257,6 +263,7 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
             StartOnOldSave(Open(Run.OldSave));
             ApplyRemoteSettings(Open(Run.Services));
             SettleWindow(Open(Run.Window));
+            FollowTutorial(Open(Run.Tutorial));
         }
 
         public int AdFreeRead { get; private set; }
@@ -377,6 +384,18 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
             new GameObject("ABTestManager").AddComponent<ABTestManager>(m => m.remoteConfig = new FakeRemoteConfig { Ready = true });
             new GameObject("AdsManager").AddComponent<AdsManager>();
             host.Step(3);
+        }
+
+        private static void FollowTutorial(RecordingStore store)
+        {
+            using (var host = TestGame.Launch(prefs: store, clock: new ManualClock(Start), tutorial: true))
+            {
+                var player = new PointerFollower(host);
+                player.WaitForScene();
+                player.Follow(() => store.HasKey(KeySpace.GameState, "TutorialStateIndex"));
+            }
+            // What a launch writes is listed under the first run; this run adds the tutorial's place.
+            store.KeepOnly("TutorialStateIndex");
         }
 
         private static void SettleWindow(RecordingStore store)

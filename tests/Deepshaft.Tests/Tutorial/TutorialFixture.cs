@@ -16,13 +16,14 @@ internal sealed class TutorialFixture : IDisposable
     public readonly Canvas Canvas;
     public readonly TutorialStateManager Manager;
 
-    public TutorialFixture(Func<List<Tutorial_BaseState>> states, MemoryPreferenceStore? store = null)
+    public TutorialFixture(Func<List<Tutorial_BaseState>> states, MemoryPreferenceStore? store = null, Action<TutorialStateManager>? configure = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Host = new GameHost(new GameHostOptions { Prefs = Store, Clock = new ManualClock(), AlwaysDraw = true });
         Camera = new GameObject("Camera").AddComponent<Camera>();
         Canvas = GameObject.CreateUI("Hud", null).AddComponent<Canvas>(c => c.sortingOrder = 10);
         Manager = TutorialBuilder.Build(Camera, Canvas, _ => states());
+        configure?.Invoke(Manager);
         Host.StepFrames(3);
     }
 

@@ -62,6 +62,21 @@ public sealed class TutorialStateManagerTests
         Assert.Equal(0, ((HeldState)states[14]).entries);
     }
 
+    [Theory]
+    [InlineData(49, 0)]
+    [InlineData(50, 1)]
+    [InlineData(58, 1)]
+    [InlineData(60, 1)]
+    public void A_start_asks_for_a_rating_once_from_index_50_on_or_when_finished(int stored, int asked)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(KeySpace.GameState, TutorialStateManager.TutorialStateIndex_PP, stored);
+        var prompts = 0;
+        using var f = new TutorialFixture(() => TutorialFixture.Held(60), store, m => m.launchReviewPrompt = () => prompts++);
+        f.Host.StepFrames(10);
+        Assert.Equal(asked, prompts);
+    }
+
     [Fact]
     public void An_empty_list_does_nothing()
     {
@@ -171,6 +186,10 @@ public sealed class TutorialStateManagerTests
         var pointer = f.Manager.pointer;
         Assert.Equal(TutorialPointer.Touch(button.rectTransform.GetWorldRect()), pointer.PointedAt);
         Assert.Equal(mirrored, pointer.IsMirrored);
+        // Drawn mirrored, not only scaled: the hand's picture is read right to left.
+        var hand = TutorialArt.Hand();
+        var drawn = f.Host.LastDrawList.Commands.ToArray().Single(c => c.Op == DrawOp.Sprite && c.Page == hand.Page && c.Source.x == hand.Source.x && c.Source.y == hand.Source.y);
+        Assert.Equal(mirrored ? -hand.Source.width : hand.Source.width, drawn.Source.width);
         Assert.Equal(51, pointer.pointerIconCanvas.sortingOrder);
         Assert.Equal("Press it", pointer.Caption);
         // Only the control can be pressed: the cover's opening is over it, and taps elsewhere find the cover.

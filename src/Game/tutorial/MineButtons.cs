@@ -5,7 +5,7 @@ using Deepshaft.Game.Upgrades;
 
 namespace Deepshaft.Game.Tutorial;
 
-/// <summary>The mine's controls the tutorial points at, each named by where it is and what takes its taps.</summary>
+/// <summary>The mine's controls the tutorial points at, each named by where it is and what takes its taps (looked up once, then kept while it lives).</summary>
 public static class MineButtons
 {
     public static WorldButton Shaft(Func<Shaft?> shaft) => new("shaft",
@@ -23,11 +23,13 @@ public static class MineButtons
     /// <summary>The level pill of a station, which opens its upgrade panel.</summary>
     public static WorldButton LevelPill(Func<BaseUpgrade?> station)
     {
+        StationLevelButton? found = null;
         StationLevelButton? Pill()
         {
             if (station() is not { } upgrade || upgrade == null) return null;
+            if (found != null && found.upgrade == upgrade) return found;
             foreach (var pill in Component.FindObjectsOfType<StationLevelButton>())
-                if (pill.upgrade == upgrade) return pill;
+                if (pill.upgrade == upgrade) return found = pill;
             return null;
         }
         return new WorldButton("level pill",
@@ -38,11 +40,13 @@ public static class MineButtons
     /// <summary>The manager seat of a station, which opens its manager panel.</summary>
     public static WorldButton Seat(Func<StaffManagerOffice?> office)
     {
+        ManagerSeat? found = null;
         ManagerSeat? Find()
         {
             if (office() is not { } o || o == null) return null;
+            if (found != null && found.office == o) return found;
             foreach (var seat in Component.FindObjectsOfType<ManagerSeat>())
-                if (seat.office == o) return seat;
+                if (seat.office == o) return found = seat;
             return null;
         }
         return new WorldButton("manager seat",

@@ -22,19 +22,20 @@ public sealed class StationTapHint
         if (shafts == null || elevator == null || warehouse == null) return null;
         if (!warehouse.IsLooping && warehouse.elevatorDeposit.CurrentGold > 0 && AllIdle(warehouse.miners))
             return warehouseButton ??= MineButtons.Warehouse(warehouse);
+        var list = shafts.Shafts;
         var oreInShafts = false;
-        foreach (var s in shafts.Shafts) oreInShafts |= s.deposit.CurrentGold > 0;
+        for (var i = 0; i < list.Count; i++) oreInShafts |= list[i].deposit.CurrentGold > 0;
         if (!elevator.IsLooping && oreInShafts && !elevator.miner.IsMoving)
             return elevatorButton ??= MineButtons.Elevator(elevator);
-        foreach (var s in shafts.Shafts)
-            if (!s.IsLooping && s.miners.Count > 0 && AllIdle(s.miners)) return ButtonOf(s);
+        for (var i = 0; i < list.Count; i++)
+            if (!list[i].IsLooping && list[i].miners.Count > 0 && AllIdle(list[i].miners)) return ButtonOf(list[i]);
         return null;
     }
 
     private WorldButton ButtonOf(Shaft shaft)
     {
-        foreach (var (s, b) in shaftButtons)
-            if (s == shaft) return b;
+        for (var i = 0; i < shaftButtons.Count; i++)
+            if (shaftButtons[i].shaft == shaft) return shaftButtons[i].button;
         var button = MineButtons.Shaft(() => shaft);
         shaftButtons.Add((shaft, button));
         return button;

@@ -20,7 +20,8 @@ public static class TutorialBuilder
     public const string SkipText = "You can find your own way from here. The tutorial will not come back.";
     public const string SkipConfirmLabel = "Skip";
     public const string SkipCancelLabel = "Keep going";
-    public static readonly Rect SkipRect = new(ReferenceSize.Width - 300f, 186f, 280f, 72f);
+    /// <summary>On the bottom bar's right, whose buttons are hidden while the skip control shows.</summary>
+    public static readonly Rect SkipRect = new(ReferenceSize.Width - 320f, 1726f, 290f, 80f);
     /// <summary>The hand's size on the canvas.</summary>
     public const float HandSize = 170f;
 

@@ -113,7 +113,8 @@ public sealed class TutorialPointer
         var caption = state.caption;
         var covers = !state.freePlay;
         var confirming = skipConfirm.IsOpen;
-        var interrupting = confirming ? null : Interrupting();
+        // Free play is hands off: the player answers the game's pop-ups as they like.
+        var interrupting = confirming || state.freePlay ? null : Interrupting();
         if (confirming)
         {
             screen = null;
@@ -143,7 +144,7 @@ public sealed class TutorialPointer
             rect = screen.GetWorldRect();
             var order = screen.gameObject.GetComponentInParent<Canvas>()?.sortingOrder ?? manager.canvas.sortingOrder;
             pointerIconCanvas.sortingOrder = order + 1;
-            PlaceOnCanvas(Touch(rect.Value));
+            PlaceOnCanvas(Touch(rect.Value), rect.Value);
         }
         else if (world is not null && world.Area is { } area && manager.cam != null)
         {
@@ -152,7 +153,7 @@ public sealed class TutorialPointer
             rect = new Rect(min.X, min.Y, area.width * cam.Zoom, area.height * cam.Zoom);
             if (rect.Value.y < ViewTop || rect.Value.yMax > ViewBottom) cameraController?.FocusOn(area.center.Y);
             pointerIconCanvas.sortingOrder = manager.canvas.sortingOrder;
-            PlaceInView(cam.WorldToViewport(Touch(area)));
+            PlaceInView(cam.WorldToViewport(cam.CanvasToWorld(Touch(rect.Value))), rect.Value);
         }
         else world = null;
 
@@ -161,7 +162,7 @@ public sealed class TutorialPointer
         PointedWorldButton = rect is not null ? world : null;
         if (rect is not null && !IsAnimating) StartAnimation(1f);
         // The skip control keeps to the mine: a panel may have its own controls where it stands.
-        skipControl.SetActive(covers && PopUp.OpenPopUps.Count == 0 && !(rect is { } r && r.Overlaps(TutorialBuilder.SkipRect)));
+        skipControl.SetActive(covers && state.offersSkip && !AnyShown(PopUp.OpenPopUps) && !(rect is { } r && r.Overlaps(TutorialBuilder.SkipRect)));
         PlaceCaption(caption, rect);
 
         if (!covers) shield.Off();
@@ -190,8 +191,11 @@ public sealed class TutorialPointer
     private static bool IsOpening(RectTransform control) =>
         control.gameObject.GetComponentInParent<PopUp>() is { } popUp && popUp.panelGroup != null && !popUp.panelGroup.interactable;
 
-    /// <summary>Where the fingertip touches a control: low in its middle, so the hand below leaves its label readable.</summary>
-    public static Vector2 Touch(Rect control) => new(control.center.X, control.y + control.height * 0.75f);
+    /// <summary>
+    /// Where the fingertip touches a control on the canvas: at the foot of its middle, so the hand below leaves its label
+    /// and price readable; at its head when the hand stands above it.
+    /// </summary>
+    public static Vector2 Touch(Rect control) => new(control.center.X, control.y + control.height * (HandAbove(control) ? 0.1f : 0.9f));
 
     /// <summary>The "×" of a modal panel, while it shows.</summary>
     private static Button? CloseControl(PopUp popUp)
@@ -201,30 +205,47 @@ public sealed class TutorialPointer
         return null;
     }
 
-    /// <summary>Follows a control of the interface: the hand stands at its centre on the canvas.</summary>
-    private void PlaceOnCanvas(Vector2 point)
+    private static bool AnyShown(IReadOnlyList<PopUp> popUps)
+    {
+        for (var i = 0; i < popUps.Count; i++)
+            if (popUps[i] != null && popUps[i].gameObject.activeInHierarchy) return true;
+        return false;
+    }
+
+    /// <summary>Follows a control of the interface: the hand stands at its touch point on the canvas.</summary>
+    private void PlaceOnCanvas(Vector2 point, Rect control)
     {
         _pointerParent.SetAnchors(Vector2.Zero);
         _pointerParent.anchoredPosition = point;
-        Mirror(point.X);
+        Mirror(point.X, control);
     }
 
     /// <summary>Stands the hand at a point of the camera's view (0 to 1 across), in coordinates from the canvas's middle.</summary>
-    private void PlaceInView(Vector2 viewport)
+    private void PlaceInView(Vector2 viewport, Rect control)
     {
         var size = new Vector2(ReferenceSize.Width, ReferenceSize.Height);
         _pointerParent.SetAnchors(new Vector2(0.5f, 0.5f));
         _pointerParent.anchoredPosition = viewport * size - size * 0.5f;
-        Mirror(viewport.X * size.X);
+        Mirror(viewport.X * size.X, control);
     }
 
-    /// <summary>At or right of the middle the hand comes from the left, so it never reaches past the screen's edge.</summary>
-    private void Mirror(float canvasX)
+    /// <summary>
+    /// At or right of the middle the hand comes from the left, so it never reaches past the screen's edge; over a
+    /// control too low for the hand to hang below it, the hand stands above it, upside down.
+    /// </summary>
+    private void Mirror(float canvasX, Rect control)
     {
         var sx = MathF.Abs(pointerIconScale.X);
-        _pointerIcon.localScale = new Vector2(canvasX >= ReferenceSize.Width / 2f ? -sx : sx, pointerIconScale.Y);
+        var sy = MathF.Abs(pointerIconScale.Y);
+        _pointerIcon.localScale = new Vector2(canvasX >= ReferenceSize.Width / 2f ? -sx : sx, HandAbove(control) ? -sy : sy);
         PointedAt = _pointerParent.GetWorldRect().center;
     }
+
+    /// <summary>The lowest canvas row the hand may reach: below it lies the advert banner.</summary>
+    public const float LowestHand = 1830f;
+
+    /// <summary>Whether the hand stands above the control rather than hanging below it.</summary>
+    public static bool HandAbove(Rect control) => control.yMax + HandReach > LowestHand;
 
     private void SetHand(bool shown)
     {
@@ -247,13 +268,14 @@ public sealed class TutorialPointer
         var y = ViewBottom - CaptionHeight - 20f;
         if (target is { } t)
         {
-            var below = MathF.Max(t.yMax, t.center.Y + HandReach) + 20f;
-            var above = t.y - 24f - CaptionHeight;
+            var handAbove = HandAbove(t);
+            var below = (handAbove ? t.yMax : MathF.Max(t.yMax, t.center.Y + HandReach)) + 20f;
+            var above = (handAbove ? MathF.Min(t.y, t.center.Y - HandReach) : t.y) - 24f - CaptionHeight;
             y = below + CaptionHeight <= ReferenceSize.Height - 20f && (t.center.Y < ReferenceSize.Height * 0.6f || above < ViewTop) ? below : above;
         }
         var skip = skipControl.activeSelf ? skipControl.rectTransform.GetWorldRect() : default;
         var box = new Rect((ReferenceSize.Width - width) / 2f, y, width, CaptionHeight);
-        if (skip.width > 0 && box.Overlaps(skip)) y = skip.yMax + 12f;
+        if (skip.width > 0 && box.Overlaps(skip)) y = skip.y - 12f - CaptionHeight;
         Ui.Place(_pointerText, (ReferenceSize.Width - width) / 2f, y, width, CaptionHeight);
     }
 }

@@ -64,6 +64,7 @@ public static class TutorialSequence
         T OnMap<T>(T state, string caption) where T : Tutorial_BaseState
         {
             state.caption = caption;
+            state.offersSkip = false;
             state.UIToHide.AddRange(sideParts);
             state.ButtonsToSetInteractable.AddRange(bottomButtons);
             states.Add(state);
@@ -129,7 +130,7 @@ public static class TutorialSequence
         var firstHire = shaftOffice.HireDatabase.GetCost(0);
         Guided(new Tutorial_WaitFirstManagerMoneyEnough { name = "Wait for the first manager", hireDatabase = shaftOffice.HireDatabase, tapHint = hint },
             $"Earn {Price(firstHire)} to hire a manager");
-        Hire(shaftOffice, managerPanels.shaftPanel, "Tap the seat to find a manager for the shaft", "Hire him: he works the shaft for you", reversable: true);
+        Hire(shaftOffice, managerPanels.shaftPanel, "Tap the seat to find a manager for the shaft", "Hire a manager to work the shaft for you", reversable: true);
         Upgrade(warehouseUpgrade, warehousePanel, "warehouse");
         Upgrade(elevatorUpgrade, elevatorPanel, "elevator");
         var elevatorHire = seating.NextHireCost(elevatorOffice);
@@ -167,7 +168,7 @@ public static class TutorialSequence
     public static IEnumerable<TutorialInterruption> Interruptions()
     {
         if (EngineObject.FindObjectOfType<OfflineEarningController>(includeInactive: true) is { } offline)
-            yield return new TutorialInterruption(offline.offlineEarningCanvas, offline.BTN_Collect, "Collect what your miners dug while you were away");
+            yield return new TutorialInterruption(offline.offlineEarningCanvas, offline.BTN_Collect, "Collect what your miners dug meanwhile");
         if (RewardPopupController.TryGet(out var reward))
             yield return new TutorialInterruption(reward.enableAnimation, reward.BTN_Claim, "Claim your reward");
     }

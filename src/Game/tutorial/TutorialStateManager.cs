@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Foundation.Resources;
@@ -133,6 +134,8 @@ public sealed class TutorialStateManager : Singleton<TutorialStateManager>
         _currentState?.ExitState();
         _currentState = state;
         _stateDebugger = state.GetType().Name;
+        // One line per state in the log, so where a player stopped can be read afterwards.
+        Debug.Log($"Tutorial state {_currentStateIndex.ToString(CultureInfo.InvariantCulture)}: {state.name}");
         state.EnterState(this);
     }
 

@@ -20,6 +20,8 @@ public abstract class Tutorial_BaseState
     public string caption = "";
     /// <summary>The state hands the mine to the player: nothing is locked and no pointer shows while it waits.</summary>
     public bool freePlay;
+    /// <summary>Whether the skip control shows during the state; off where the bottom bar it stands on shows its own buttons.</summary>
+    public bool offersSkip = true;
 
     /// <summary>The manager, set on entry.</summary>
     public TutorialStateManager tsm = null!;

@@ -29,6 +29,8 @@ internal sealed class PointerFollower(GameHost host)
     public int Taps { get; private set; }
     /// <summary>Frames in which an advert covered the game while the tutorial guided.</summary>
     public int AdvertFramesWhileGuiding { get; private set; }
+    /// <summary>The states whose caption lay over the control the pointer showed, or was smaller than 28 canvas units.</summary>
+    public HashSet<string> UnreadableCaptions { get; } = new();
 
     public static TutorialStateManager? Manager => TutorialStateManager.TryGet(out var m) && m.isActiveAndEnabled ? m : null;
 
@@ -65,6 +67,7 @@ internal sealed class PointerFollower(GameHost host)
                 }
                 if (TestGame.Adverts.IsShowing) AdvertFramesWhileGuiding++;
                 Frame();
+                CheckCaption(m);
                 Check(m, GuidedStateLimitSeconds);
             }
             Note();
@@ -92,6 +95,15 @@ internal sealed class PointerFollower(GameHost host)
     {
         host.Frame(FrameSeconds);
         Now += FrameSeconds;
+    }
+
+    private void CheckCaption(TutorialStateManager m)
+    {
+        var pointer = m.pointer;
+        if (!m.isActiveAndEnabled || pointer.Caption.Length == 0 || m.CurrentState is null) return;
+        var caption = pointer._pointerText.GetWorldRect();
+        if (pointer.PointedRect is { } control && caption.Overlaps(control) || pointer.captionText.minFontSize < 28)
+            UnreadableCaptions.Add($"{m._currentStateIndex} {m.CurrentState.name}");
     }
 
     private void Check(TutorialStateManager m, double limit)

@@ -37,6 +37,7 @@ public sealed class TutorialRunTests
         var presses = Enumerable.Range(0, states.Count).Where(i => states[i] is Tutorial_ClickState or Tutorial_OpenShaftState);
         Assert.Empty(presses.Except(seen));
         Assert.Equal(0, player.AdvertFramesWhileGuiding);
+        Assert.Empty(player.UnreadableCaptions);
         runsByItself = mineRunsAlone ?? double.PositiveInfinity;
         Assert.True(runsByItself <= 30 * 60, $"the first mine ran by itself only after {runsByItself:0} s of the tutorial");
         Assert.True(game.StoredIndex >= states.Count, $"the finished tutorial stored {game.StoredIndex}, inside its {states.Count} states");

@@ -98,7 +98,7 @@ public sealed class TutorialSceneTests
         Assert.Equal(hired + 1, TutorialGame.Manager._currentStateIndex);
         var pointer = TutorialGame.Manager.pointer;
         Assert.Equal(TutorialPointer.Touch(offline.BTN_Collect.rectTransform.GetWorldRect()), pointer.PointedAt);
-        Assert.Equal("Collect what your miners dug while you were away", pointer.Caption);
+        Assert.Equal("Collect what your miners dug meanwhile", pointer.Caption);
 
         var before = TutorialGame.Money.Amount;
         later.Player.FollowTo(hired + 2);

@@ -241,7 +241,8 @@ public sealed class TutorialStateManagerTests
         f.Host.StepFrames(2);
 
         var pointer = f.Manager.pointer;
-        var expected = f.Camera.WorldToCanvas(TutorialPointer.Touch(new Rect(700, 1100, 200, 100)));
+        var min = f.Camera.WorldToCanvas(new Vector2(700, 1100));
+        var expected = TutorialPointer.Touch(new Rect(min.X, min.Y, 200, 100));
         Assert.True(Vector2.Distance(expected, pointer.PointedAt!.Value) < 0.01f, $"{pointer.PointedAt} for {expected}");
         Assert.True(pointer.IsMirrored);
         Assert.Equal(f.Canvas.sortingOrder, pointer.pointerIconCanvas.sortingOrder);

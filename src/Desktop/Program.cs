@@ -102,6 +102,7 @@ public static class Program
             {
                 DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
                 GameContext.Current.UrlOpener = browser;
+                GameContext.Current.Tutorial = true;
             }
             catch (ContentException e)
             {

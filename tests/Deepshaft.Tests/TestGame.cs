@@ -13,7 +13,7 @@ internal static class TestGame
 {
     public static GameHost Launch(OpenReport? report = null, Action? confirm = null, IPreferenceStore? prefs = null,
         GameSettings? settings = null, IWorldTimeSource? worldTime = null, bool alwaysDraw = true, bool mine = true, IClock? clock = null, GameContent? content = null,
-        IBackend? backend = null, string? dataFolder = null)
+        IBackend? backend = null, string? dataFolder = null, bool tutorial = false)
     {
         var host = new GameHost(new GameHostOptions
         {
@@ -22,6 +22,7 @@ internal static class TestGame
         DeepshaftGame.Configure(host, settings ?? new GameSettings(), report, confirm);
         GameContext.Current.WorldTime = worldTime ?? new ImmediateWorldTime();
         GameContext.Current.BuildMine = mine;
+        GameContext.Current.Tutorial = tutorial;
         if (content is not null) GameContent.Current = content;
         DeepshaftGame.Launch(host);
         return host;

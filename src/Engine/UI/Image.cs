@@ -103,7 +103,8 @@ public sealed class Image : Graphic
         {
             ref var cmd = ref list.Add(DrawOp.Sprite);
             cmd.Dest = rect;
-            cmd.Source = source;
+            // A negative scale mirrors the picture, as it does a world sprite: a negative source extent flips the region.
+            cmd.Source = new Rect(source.x, source.y, args.Scale.X < 0f ? -source.width : source.width, args.Scale.Y < 0f ? -source.height : source.height);
             cmd.Page = sprite.Page;
             cmd.Color = c;
             if (turned) Turn(ref cmd, rect, args);

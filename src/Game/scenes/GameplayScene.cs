@@ -13,6 +13,7 @@ using Deepshaft.Game.Rewards.Wheel;
 using Deepshaft.Game.Services;
 
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.Tutorial;
 using Deepshaft.Game.UI;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
@@ -75,7 +76,7 @@ public static class GameplayScene
 
         // The rating prompt above every panel; the tutorial's hook is its LaunchIARGameObjectFlow.
         // The review stand-in's launches go to the analytics event file like any other design event.
-        InAppRatingObjectHandler.Build(recordEvent: name =>
+        var rating = InAppRatingObjectHandler.Build(recordEvent: name =>
         {
             if (AnalyticsEventsManager.TryGet(out var analytics)) analytics.SendDesignEvent(name);
         });
@@ -135,5 +136,8 @@ public static class GameplayScene
                 foreach (var currencyHud in EngineObject.FindObjectsOfType<CurrencyHudController>(includeInactive: true)) currencyHud.Initialize();
             };
         });
+        // Made after the world, so its sequence is written once the mine stands. A start that finds the tutorial
+        // finished (or far enough on) starts the rating prompt, which asks once per install.
+        if (GameContext.Current.Tutorial) TutorialBuilder.ForGameplay(cam, hud, worldMap).launchReviewPrompt = rating.LaunchIARGameObjectFlow;
     }
 }

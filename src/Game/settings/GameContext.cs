@@ -27,6 +27,10 @@ public sealed class GameContext
     /// <summary>Whether the gameplay scene builds the mine's working stations; tests that build their own turn it off.</summary>
     public bool BuildMine { get; set; } = true;
 
+    /// <summary>Whether the gameplay scene runs the tutorial for a new player; the desktop program turns it on, and tests
+    /// of other systems leave it off so it does not stand between them and the controls they press.</summary>
+    public bool Tutorial { get; set; }
+
     /// <summary>Where the remote settings come from; null until the launch chooses (the remote-settings manager
     /// then chooses by the settings itself).</summary>
     public IRemoteConfig? RemoteConfig { get; set; }

@@ -84,27 +84,33 @@ public sealed class GreedyPlayer
         }
         Advance();
 
-        while (now < limit.TotalSeconds && !report.Has(BalanceMoments.SecondMine))
-        {
-            CloseAdvert();
-            ClaimPopup();
-            Observe();
-            Tap();
-            SpinWheel();
-            OpenFreeBox();
-            if (now >= nextDecision)
-            {
-                nextDecision = now + DecisionSeconds;
-                ClaimCalendar();
-                Spend();
-                UnlockNextMine();
-            }
-            Advance();
-            Sample();
-        }
+        while (now < limit.TotalSeconds && !report.Has(BalanceMoments.SecondMine)) PlayFrame();
         Observe();
         report.PlayedSeconds = now;
         return report;
+    }
+
+    /// <summary>Whether the player unlocks the next mine itself as soon as it may; off, it leaves that to someone else.</summary>
+    public bool UnlocksMines { get; init; } = true;
+
+    /// <summary>One frame of play: what the player does, then the frame. The scene must be up.</summary>
+    public void PlayFrame()
+    {
+        CloseAdvert();
+        ClaimPopup();
+        Observe();
+        Tap();
+        SpinWheel();
+        OpenFreeBox();
+        if (now >= nextDecision)
+        {
+            nextDecision = now + DecisionSeconds;
+            ClaimCalendar();
+            Spend();
+            if (UnlocksMines) UnlockNextMine();
+        }
+        Advance();
+        Sample();
     }
 
     private void Advance()

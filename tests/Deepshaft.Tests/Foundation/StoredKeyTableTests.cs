@@ -17,6 +17,7 @@ using Deepshaft.Game.TrustedTime;
 using Deepshaft.Game.Upgrades;
 using Deepshaft.Game.World;
 using Deepshaft.Tests.Services;
+using Deepshaft.Tests.Tutorial;
 
 namespace Deepshaft.Tests.Foundation;
 
@@ -38,6 +39,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         Services,
         /// <summary>The window backend's placement, moved and settled.</summary>
         Window,
+        /// <summary>A fresh start whose tutorial was followed past its first checkpoint.</summary>
+        Tutorial,
     }
 
     private const KeySpace Game = KeySpace.GameState;
@@ -172,6 +175,8 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
         yield return ("LTV_richevent", Plain, Float, Run.Services);
         yield return ("isPaidUser", Game, Int, Run.Services);
         yield return ("PaidUserEventSent", Plain, Int, Run.Services);
+        // Where the tutorial resumes.
+        yield return ("TutorialStateIndex", Game, Int, Run.Tutorial);
     }
 
     /// <summary>
@@ -272,6 +277,7 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
             StartOnOldSave(Open(Run.OldSave));
             ApplyRemoteSettings(Open(Run.Services));
             SettleWindow(Open(Run.Window));
+            FollowTutorial(Open(Run.Tutorial));
         }
 
         public int AdFreeRead { get; private set; }
@@ -403,6 +409,18 @@ public sealed class StoredKeyTableTests(StoredKeyTableTests.PlayedSaves saves) :
             host.Step(LocalAdService.InterstitialSeconds + 0.5);
             ((LocalAdService)ads.service!).Close();
             host.Step(RichEventsManager.OrganicCheckSeconds, frameDelta: 0.25);
+        }
+
+        private static void FollowTutorial(RecordingStore store)
+        {
+            using (var host = TestGame.Launch(prefs: store, clock: new ManualClock(Start), tutorial: true))
+            {
+                var player = new PointerFollower(host);
+                player.WaitForScene();
+                player.Follow(() => store.HasKey(KeySpace.GameState, "TutorialStateIndex"));
+            }
+            // What a launch writes is listed under the first run; this run adds the tutorial's place.
+            store.KeepOnly("TutorialStateIndex");
         }
 
         private static void SettleWindow(RecordingStore store)

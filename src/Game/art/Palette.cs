@@ -17,7 +17,8 @@ public static class Palette
     public static readonly Color Amber = Color.FromHex("#F4A623");
     public static readonly Color Ink = Color.FromHex("#2B2118");
     public static readonly Color InkSoft = Color.FromHex("#6B5B4B");
-    public static readonly Color HudBar = Color.FromHex("#2E2219E6");
+    /// <summary>The HUD strip and the bottom bar: opaque, so the mine scrolling under them never shows through.</summary>
+    public static readonly Color HudBar = Color.FromHex("#2E2219");
     public static readonly Color Pill = Color.FromHex("#00000059");
     public static readonly Color Loading = Color.FromHex("#231A14");
     public static readonly Color LoadingGlow = Color.FromHex("#5A3B22");

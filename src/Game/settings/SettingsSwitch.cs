@@ -49,9 +49,10 @@ public sealed class SettingsSwitch : Component
         Ui.Place(row.rectTransform, 0, y, width, 124);
         var titleText = Ui.Label(row.transform, "Title", title, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(titleText.rectTransform, 28, 10, width - TrackWidth - 80, 56);
-        var hintText = Ui.Label(row.transform, "Hint", hint, 26f, Palette.InkSoft, TextAnchor.MiddleLeft);
+        var hintText = Ui.Label(row.transform, "Hint", hint, Ui.TextMin, Palette.InkSoft, TextAnchor.MiddleLeft);
         hintText.wordWrap = false;
         hintText.autoShrink = true;
+        hintText.minFontSize = Ui.TextMin;
         Ui.Place(hintText.rectTransform, 28, 66, width - TrackWidth - 80, 44);
 
         var track = Ui.Panel(row.transform, "Track", Palette.Primary, TrackHeight / 2f);

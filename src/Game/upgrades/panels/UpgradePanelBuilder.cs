@@ -35,6 +35,7 @@ public static class UpgradePanelBuilder
         var modal = ModalPanelBuilder.Build(canvas, name, "", headerColor, new Vector2(Width, Height));
         var body = modal.Body;
         modal.Title.autoShrink = true;
+        modal.Title.minFontSize = Ui.TextMin;
 
         var level = Ui.Label(body, "Level", "", Ui.TextTitle, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(level.rectTransform, 0, 0, ContentWidth, 64);
@@ -63,6 +64,7 @@ public static class UpgradePanelBuilder
         Ui.Place(times.rectTransform, 0, 14, BuyWidth, 46);
         var price = Ui.Label(buyImage.transform, "Cost", "", Ui.TextTitle, Color.white, bold: true);
         price.autoShrink = true;
+        price.minFontSize = Ui.TextMin;
         Ui.Place(price.rectTransform, 90, 62, BuyWidth - 180, 80);
         // The disabled button says so with a lock as well as with its grey.
         var lockMark = Ui.Icon(buyImage.transform, "Lock", MinerArt.Lock());

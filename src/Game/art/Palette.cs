@@ -36,6 +36,10 @@ public static class Palette
     public static readonly Color LampLight = Color.FromHex("#FFE2A0");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromHex("#C98A0B");
+    /// <summary>Gold amounts written on paper or cream: dark enough for 4.5:1 (WCAG) on the panels' light grounds.</summary>
+    public static readonly Color GoldText = Color.FromHex("#805807");
+    /// <summary>Gains and good news written on paper or cream: the green darkened to 4.5:1 (WCAG) on the panels' light grounds.</summary>
+    public static readonly Color PrimaryText = Color.FromHex("#237044");
     public static readonly Color ResearchYellow = Color.FromHex("#F7D046");
     public static readonly Color ResearchPurple = Color.FromHex("#9B6BDF");
     /// <summary>The boosts' header colour.</summary>

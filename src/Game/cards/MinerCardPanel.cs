@@ -141,7 +141,7 @@ public static class MinerCardPanel
         var equipped = Ui.Panel(inner.transform, "Equipped", Palette.Amber, 24f);
         Ui.Place(equipped.rectTransform, 16, 318, barWidth, 84);
         Ui.Label(equipped.transform, "Label", MinerCardView.EquippedText, Ui.TextBody, Color.white, bold: true).rectTransform.Stretch();
-        var locked = Ui.Panel(inner.transform, "Locked", Palette.Disabled.WithAlpha(0.7f), 24f);
+        var locked = Ui.Panel(inner.transform, "Locked", Palette.InkSoft, 24f);
         Ui.Place(locked.rectTransform, 16, 318, barWidth, 84);
         var lockSmall = Ui.Icon(locked.transform, "Lock", MinerArt.Lock());
         Ui.Place(lockSmall.rectTransform, 22, 18, 48, 48);

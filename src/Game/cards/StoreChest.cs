@@ -215,7 +215,7 @@ public sealed class StoreChest : Component
 
         var rewarded = Ui.Node(t, "Rewarded");
         Ui.Place(rewarded.rectTransform, 0, 0, Width, Height);
-        var remaining = Ui.OneLine(Ui.Label(rewarded.transform, "Remaining", "", Ui.TextSmall, Palette.Primary.Darker(0.25f), TextAnchor.MiddleLeft, bold: true));
+        var remaining = Ui.OneLine(Ui.Label(rewarded.transform, "Remaining", "", Ui.TextSmall, Palette.PrimaryText, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(remaining.rectTransform, 300, 134, 600, 48);
         var countdown = Ui.OneLine(Ui.Label(rewarded.transform, "Countdown", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(countdown.rectTransform, 300, 134, 600, 48);

@@ -120,7 +120,7 @@ public static class UpgradePanelBuilder
         Ui.Place(value.rectTransform, 364, 0, 246, LineHeight - 14);
         var unitText = Ui.Label(row.transform, "Unit", unit, Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.Place(unitText.rectTransform, 616, 0, 84, LineHeight - 14);
-        var gain = Ui.Label(row.transform, "Gain", "", Ui.TextBody, Palette.Primary, TextAnchor.MiddleLeft, bold: true);
+        var gain = Ui.Label(row.transform, "Gain", "", Ui.TextBody, Palette.PrimaryText, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(gain.rectTransform, 710, 0, 176, LineHeight - 14);
         Ui.OneLine(gain, 28f);
         return new UpgradeStatLine { nameText = label, valueText = value, unitText = unitText, gainText = Filler(gain) };

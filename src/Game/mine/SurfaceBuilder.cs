@@ -123,7 +123,12 @@ public static class SurfaceBuilder
         // Below the cabin, in the rock between two shafts when it stops. Its size keeps the widest amount inside the
         // column, and the shafts' badges and amounts stand right of the column, so the moving label meets neither.
         amount.transform.localPosition = new Vector2(0, 90);
-        var amountLabel = amount.AddComponent<MoneyFeedback>(f => f.fontSize = CabinLabelSize);
+        // Tinted the operator's blue, so beside a shaft's amount it still reads as the cabin's own.
+        var amountLabel = amount.AddComponent<MoneyFeedback>(f =>
+        {
+            f.fontSize = CabinLabelSize;
+            f.color = Palette.OperatorBlue.Lighter(0.6f);
+        });
         // The ring stays over the column too, on the cabin's top right.
         var ring = new GameObject("Process", cabin.transform);
         ring.transform.localPosition = new Vector2(60, -66);

@@ -86,6 +86,9 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
     }
 
+    /// <summary>Where the pointer is while it is outside the window: off the canvas, so nothing is under it.</summary>
+    private static readonly Vector2 OffCanvas = new(-4096f, -4096f);
+
     public void Poll(InputState input, WindowState window)
     {
         if (!open) return;
@@ -96,7 +99,10 @@ public sealed class RaylibBackend : IBackend
         window.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         box = Letterbox.For(window.Size);
 
-        input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // Raylib puts the pointer in the middle of a new window until the mouse first comes in, which would draw the
+        // control there as hovered; outside the window (and not dragging) the pointer is off the canvas.
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(Raylib.IsCursorOnScreen() || held ? box.ToCanvas(Raylib.GetMousePosition()) : OffCanvas, held);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddWheel(wheel);
         foreach (var (key, raylibKey) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(raylibKey));

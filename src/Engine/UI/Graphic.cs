@@ -13,6 +13,8 @@ public abstract class Graphic : UIBehaviour, ILayoutElement
 
     /// <summary>The colour transition of a button or toggle, multiplied with <see cref="color"/> when drawn.</summary>
     internal Color tint = Color.white;
+    /// <summary>How far a hovered control's colour is drawn toward white, after the tint (0 none, 1 white).</summary>
+    internal float lift;
 
     public virtual float minWidth => 0;
     public virtual float preferredWidth => 0;
@@ -31,6 +33,7 @@ public abstract class Graphic : UIBehaviour, ILayoutElement
     protected Color DrawColor(float groupAlpha)
     {
         var c = color * tint;
+        if (lift > 0f) c = c.Lighter(lift);
         return c with { a = c.a * groupAlpha };
     }
 

@@ -17,7 +17,8 @@ public static class Palette
     public static readonly Color Amber = Color.FromHex("#F4A623");
     public static readonly Color Ink = Color.FromHex("#2B2118");
     public static readonly Color InkSoft = Color.FromHex("#6B5B4B");
-    public static readonly Color HudBar = Color.FromHex("#2E2219E6");
+    /// <summary>The HUD strip and the bottom bar: opaque, so the mine scrolling under them never shows through.</summary>
+    public static readonly Color HudBar = Color.FromHex("#2E2219");
     public static readonly Color Pill = Color.FromHex("#00000059");
     public static readonly Color Loading = Color.FromHex("#231A14");
     public static readonly Color LoadingGlow = Color.FromHex("#5A3B22");
@@ -35,6 +36,10 @@ public static class Palette
     public static readonly Color LampLight = Color.FromHex("#FFE2A0");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromHex("#C98A0B");
+    /// <summary>Gold amounts written on paper or cream: dark enough for 4.5:1 (WCAG) on the panels' light grounds.</summary>
+    public static readonly Color GoldText = Color.FromHex("#805807");
+    /// <summary>Gains and good news written on paper or cream: the green darkened to 4.5:1 (WCAG) on the panels' light grounds.</summary>
+    public static readonly Color PrimaryText = Color.FromHex("#237044");
     public static readonly Color ResearchYellow = Color.FromHex("#F7D046");
     public static readonly Color ResearchPurple = Color.FromHex("#9B6BDF");
     /// <summary>The boosts' header colour.</summary>

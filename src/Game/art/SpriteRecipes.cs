@@ -68,6 +68,9 @@ public static class SpriteRecipes
         img.FillRoundedRect(66, 156, 88, 74, 4, Color.FromHex("#3A2E26"));
     });
 
+    /// <summary>The amber sign on the warehouse's roof, in the picture's pixels.</summary>
+    public static readonly Rect WarehouseSign = new(110, 4, 80, 32);
+
     /// <summary>The warehouse on the surface: brick walls, a wide door and a flat roof.</summary>
     public static Sprite Warehouse() => Warehouse("mine.warehouse", Color.FromHex("#5C4A3D"));
 
@@ -86,8 +89,9 @@ public static class SpriteRecipes
         for (var y = 118; y < 220; y += 14) img.FillRect(96, y, 108, 6, Color.FromHex("#6F7B82"));
         img.FillRoundedRect(26, 80, 46, 36, 4, Color.FromHex("#FCE9A8"));
         img.FillRoundedRect(228, 80, 46, 36, 4, Color.FromHex("#FCE9A8"));
-        img.FillRoundedRect(110, 4, 80, 32, 8, Palette.Amber);
-        img.FillCircle(150, 20, 10, Palette.Gold.Lighter(0.3f));
+        var sign = WarehouseSign;
+        img.FillRoundedRect(sign.x, sign.y, sign.width, sign.height, 8, Palette.Amber);
+        img.FillCircle(sign.center.X, sign.center.Y, 10, Palette.Gold.Lighter(0.3f));
     });
 
     /// <summary>An open crate for a deposit.</summary>

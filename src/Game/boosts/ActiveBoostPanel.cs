@@ -99,7 +99,7 @@ public static class ActiveBoostPanel
         Ui.Place(title.rectTransform, 170, 20, 480, 56);
         var description = Ui.Label(row.transform, "Description", "Doubles every mine's income, for good.", Ui.TextSmall, Palette.InkSoft, TextAnchor.UpperLeft);
         description.wordWrap = true;
-        Ui.Place(description.rectTransform, 170, 80, 480, 70);
+        Ui.Place(description.rectTransform, 170, 76, 480, 76);
 
         var get = Ui.Button(row.transform, "Get", "In store", () => { }, Palette.OperatorBlue, Ui.TextSmall);
         Ui.Place(get.rectTransform, 680, 35, 220, 90);
@@ -143,7 +143,7 @@ public static class ActiveBoostPanel
         Ui.Place(icon.rectTransform, 16, 10, 120, 120);
         var title = Ui.Label(row.transform, "Title", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(title.rectTransform, 156, 14, 380, 56);
-        var detail = Ui.OneLine(Ui.Label(row.transform, "Detail", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft), 24f);
+        var detail = Ui.OneLine(Ui.Label(row.transform, "Detail", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft));
         Ui.Place(detail.rectTransform, 156, 74, 400, 50);
         var count = Ui.Label(row.transform, "Count", "", Ui.TextTitle, Palette.Ink, TextAnchor.MiddleCenter, bold: true);
         Ui.Place(count.rectTransform, 560, 16, 120, 64);
@@ -189,7 +189,7 @@ public static class ActiveBoostPanel
         icon.rectTransform.Stretch(10, 10, 10, 10);
         var pill = Ui.Panel(active.transform, "TimePill", Palette.Ink.WithAlpha(0.85f), 18f);
         Ui.Place(pill.rectTransform, -14, 72, 136, 38);
-        var time = Ui.OneLine(Ui.Label(pill.transform, "Time", "", 28f, Color.white, bold: true), 20f);
+        var time = Ui.OneLine(Ui.Label(pill.transform, "Time", "", 28f, Color.white, bold: true));
         time.rectTransform.Stretch();
         return hudButton.gameObject.AddComponent<ActiveBoostEnableButton>(b =>
         {

@@ -35,7 +35,7 @@ public static class EarningBoostPanel
         Ui.Place(glow.rectTransform, 10, 0, 200, 200);
         var offer = Ui.Icon(body, "ContinentOffer", ResourceIcons.Money());
         Ui.Place(offer.rectTransform, 20, 10, 180, 180);
-        var value = Filler(Ui.OneLine(Ui.Label(body, "BoostValue", "", Ui.TextLarge, Palette.GoldDark, TextAnchor.MiddleLeft, bold: true), Ui.TextTitle), PanelValueTemplate);
+        var value = Filler(Ui.OneLine(Ui.Label(body, "BoostValue", "", Ui.TextLarge, Palette.GoldText, TextAnchor.MiddleLeft, bold: true), Ui.TextTitle), PanelValueTemplate);
         Ui.Place(value.tmp_text.rectTransform, 240, 0, 580, 90);
         var continent = Ui.OneLine(Ui.Label(body, "Continent", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft), Ui.TextSmall);
         Ui.Place(continent.rectTransform, 240, 88, 580, 50);

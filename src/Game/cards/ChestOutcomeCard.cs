@@ -102,7 +102,7 @@ public sealed class ChestOutcomeCard : Component
         Ui.Place(stage.rectTransform, 8, 8, innerWidth - 16, 200);
         var picture = Ui.Icon(stage.transform, "Picture", CardBoxArt.CardBack());
         Ui.Place(picture.rectTransform, (innerWidth - 16 - 184) / 2, 8, 184, 184);
-        var title = Ui.OneLine(Ui.Label(inner.transform, "Title", "", Ui.TextSmall, Palette.Ink, bold: true), 24f);
+        var title = Ui.OneLine(Ui.Label(inner.transform, "Title", "", Ui.TextSmall, Palette.Ink, bold: true));
         Ui.Place(title.rectTransform, 6, 216, innerWidth - 12, 44);
         var pill = Ui.Panel(inner.transform, "Copies", Palette.Amber, 30f);
         Ui.Place(pill.rectTransform, (innerWidth - 150) / 2, 270, 150, 70);

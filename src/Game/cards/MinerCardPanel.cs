@@ -123,6 +123,7 @@ public static class MinerCardPanel
 
         var title = Ui.Label(inner.transform, "Title", card.Title, Ui.TextSmall, Palette.Ink, bold: true);
         title.autoShrink = true;
+        title.minFontSize = Ui.TextMin;
         Ui.Place(title.rectTransform, 6, 210, innerWidth - 12, 44);
 
         var barWidth = innerWidth - 32;
@@ -132,7 +133,7 @@ public static class MinerCardPanel
         Ui.Place(fill.rectTransform, 0, 0, barWidth, 40);
         var count = Ui.Label(progress.transform, "Count", "", Ui.TextSmall, Palette.Ink, bold: true);
         count.rectTransform.Stretch();
-        var hint = Ui.Label(inner.transform, "Hint", "Found in card boxes", 26f, Palette.InkSoft);
+        var hint = Ui.Label(inner.transform, "Hint", "Found in card boxes", Ui.TextMin, Palette.InkSoft);
         Ui.Place(hint.rectTransform, 6, 258, innerWidth - 12, 48);
 
         var equip = Ui.Button(inner.transform, "Equip", "Equip", () => { }, Palette.Primary, Ui.TextBody);
@@ -140,7 +141,7 @@ public static class MinerCardPanel
         var equipped = Ui.Panel(inner.transform, "Equipped", Palette.Amber, 24f);
         Ui.Place(equipped.rectTransform, 16, 318, barWidth, 84);
         Ui.Label(equipped.transform, "Label", MinerCardView.EquippedText, Ui.TextBody, Color.white, bold: true).rectTransform.Stretch();
-        var locked = Ui.Panel(inner.transform, "Locked", Palette.Disabled.WithAlpha(0.7f), 24f);
+        var locked = Ui.Panel(inner.transform, "Locked", Palette.InkSoft, 24f);
         Ui.Place(locked.rectTransform, 16, 318, barWidth, 84);
         var lockSmall = Ui.Icon(locked.transform, "Lock", MinerArt.Lock());
         Ui.Place(lockSmall.rectTransform, 22, 18, 48, 48);

@@ -196,7 +196,7 @@ public sealed class StoreChest : Component
 
         var title = Ui.OneLine(Ui.Label(t, "Title", "", Ui.TextTitle, Palette.Ink, TextAnchor.MiddleLeft, bold: true), Ui.TextBody);
         Ui.Place(title.rectTransform, 300, 18, 520, 64);
-        var summary = Ui.OneLine(Ui.Label(t, "Summary", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft), 26f);
+        var summary = Ui.OneLine(Ui.Label(t, "Summary", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft));
         Ui.Place(summary.rectTransform, 300, 84, 600, 44);
 
         var infoImage = Ui.Panel(t, "Info", Palette.OperatorBlue, 32f, raycast: true);
@@ -215,9 +215,9 @@ public sealed class StoreChest : Component
 
         var rewarded = Ui.Node(t, "Rewarded");
         Ui.Place(rewarded.rectTransform, 0, 0, Width, Height);
-        var remaining = Ui.OneLine(Ui.Label(rewarded.transform, "Remaining", "", Ui.TextSmall, Palette.Primary.Darker(0.25f), TextAnchor.MiddleLeft, bold: true), 26f);
+        var remaining = Ui.OneLine(Ui.Label(rewarded.transform, "Remaining", "", Ui.TextSmall, Palette.PrimaryText, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(remaining.rectTransform, 300, 134, 600, 48);
-        var countdown = Ui.OneLine(Ui.Label(rewarded.transform, "Countdown", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 26f);
+        var countdown = Ui.OneLine(Ui.Label(rewarded.transform, "Countdown", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(countdown.rectTransform, 300, 134, 600, 48);
         var adImage = Ui.Panel(rewarded.transform, "FreeAfterAdvert", Palette.Primary, 24f, raycast: true);
         Ui.Place(adImage.rectTransform, 300, 196, 290, 104);

@@ -53,9 +53,9 @@ public static class OfflineEarningPanel
         Place(tripleImage.rectTransform, TripleRect);
         var triple = tripleImage.gameObject.AddComponent<Button>(b => b.targetGraphic = tripleImage);
         var tripleLabel = Ui.Label(tripleImage.transform, "Label", "x3", Ui.TextLarge, Color.white, bold: true, outline: true);
-        Ui.Place(tripleLabel.rectTransform, 0, 6, 375, 70);
+        Ui.Place(tripleLabel.rectTransform, 0, 0, 375, 78);
         var price = Ui.Label(tripleImage.transform, "TXT_goldPrice", "", Ui.TextBody, Color.white, bold: true, outline: true);
-        Ui.Place(price.rectTransform, 0, 72, 375, 50);
+        Ui.Place(price.rectTransform, 0, 76, 375, 48);
         var tripleLock = Ui.Icon(tripleImage.transform, "Lock", MarkArt.Lock());
         Ui.Place(tripleLock.rectTransform, 18, 18, 48, 48);
 

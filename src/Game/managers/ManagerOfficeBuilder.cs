@@ -13,7 +13,7 @@ namespace Deepshaft.Game.Managers;
 public static class ManagerOfficeBuilder
 {
     /// <summary>Where a shaft's seat sits in the shaft's own units: above the miners' heads, right of the level pill.</summary>
-    public static readonly Vector2 ShaftSeatCentre = new(760, 58);
+    public static readonly Vector2 ShaftSeatCentre = new(772, 58);
     public static readonly Vector2 ShaftFigureFeet = new(660, MineLayout.ShaftBandHeight - 24);
     /// <summary>The elevator's seat, in the sky right of the head house; the warehouse's, left of the warehouse.</summary>
     public static readonly Vector2 ElevatorSeatCentre = new(380, 110);
@@ -33,7 +33,7 @@ public static class ManagerOfficeBuilder
             o.upgradeManager = upgrade;
         });
         upgrade.managerOffice = office;
-        Seat(shaft.transform, office, ShaftSeatCentre, below: false);
+        Seat(shaft.transform, office, ShaftSeatCentre, s => s.PlaceBadgeAcrossFoot());
         return office;
     }
 
@@ -45,8 +45,9 @@ public static class ManagerOfficeBuilder
             o.upgradeManager = upgrade;
         });
         upgrade.managerOffice = office;
-        // On its own object: the elevator's children move with the cabin's cable.
-        Seat(new GameObject("ElevatorManagerSeat", elevator.transform.parent).transform, office, ElevatorSeatCentre, below: true);
+        // On its own object: the elevator's children move with the cabin's cable. The badge keeps the seat's right
+        // side, leaving the sky below the seat to the surface deposit's amount.
+        Seat(new GameObject("ElevatorManagerSeat", elevator.transform.parent).transform, office, ElevatorSeatCentre, null);
         return office;
     }
 
@@ -58,7 +59,7 @@ public static class ManagerOfficeBuilder
             o.upgradeManager = upgrade;
         });
         upgrade.managerOffice = office;
-        Seat(new GameObject("WarehouseManagerSeat", warehouse.transform.parent).transform, office, WarehouseSeatCentre, below: true);
+        Seat(new GameObject("WarehouseManagerSeat", warehouse.transform.parent).transform, office, WarehouseSeatCentre, s => s.PlaceBadgeBelow());
         return office;
     }
 
@@ -101,14 +102,14 @@ public static class ManagerOfficeBuilder
         });
     }
 
-    private static void Seat(Transform at, StaffManagerOffice office, Vector2 centre, bool below)
+    /// <summary>Seats the office's frame at <paramref name="centre"/>; <paramref name="layout"/> moves its button and badge from their default places right of the frame.</summary>
+    private static void Seat(Transform at, StaffManagerOffice office, Vector2 centre, Action<ManagerSeat>? layout)
     {
         at.gameObject.AddComponent<ManagerSeat>(s =>
         {
             s.office = office;
             s.localCentre = centre;
-            if (below) s.PlaceBadgeBelow();
-            else s.PlaceBadgeAcrossFoot();
+            layout?.Invoke(s);
         });
     }
 

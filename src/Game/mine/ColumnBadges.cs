@@ -5,12 +5,18 @@ using Deepshaft.Game.Art;
 
 namespace Deepshaft.Game.Mine;
 
-/// <summary>The round shaft-number badges down the elevator column, one at every shaft place, over the elevator's cable.</summary>
+/// <summary>
+/// The round shaft-number badges, one at every shaft place, at the mouth of its tunnel just right of the elevator
+/// column: out of the cabin's way, so the cabin's load label never runs over a number.
+/// </summary>
 public sealed class ColumnBadges : Component, IWorldDrawable
 {
     /// <summary>Shaft places numbered down the column.</summary>
     public int shaftSlots = 6;
-    public int sortingOrder = -83;
+    // Over the tunnel's band and beam, under the heap and the crate.
+    public int sortingOrder = -65;
+    public const float Radius = 32f;
+    public const float FontSize = 34f;
 
     private static readonly string[] Numbers = Enumerable.Range(1, 40).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
     private Vector2[] extents = [];
@@ -20,8 +26,11 @@ public sealed class ColumnBadges : Component, IWorldDrawable
     protected override void Awake()
     {
         var measurer = gameObject.Host.Backend.Text;
-        extents = Numbers.Select(n => measurer.Measure(n, 38f, FontStyle.Bold)).ToArray();
+        extents = Numbers.Select(n => measurer.Measure(n, FontSize, FontStyle.Bold)).ToArray();
     }
+
+    /// <summary>The centre of shaft <paramref name="index"/>'s badge, in world units: over the tunnel's mouth, above the chute.</summary>
+    public static Vector2 Centre(int index) => new(MineLayout.ColumnRight + Radius + 4f, MineLayout.ShaftTop(index) + 80f);
 
     public void Draw(DrawList list, Camera camera)
     {
@@ -31,11 +40,11 @@ public sealed class ColumnBadges : Component, IWorldDrawable
         {
             var top = MineLayout.ShaftTop(i);
             if (top > view.yMax || top + MineLayout.ShaftBandHeight < view.y) continue;
-            var centre = camera.WorldToCanvas(new Vector2((MineLayout.ColumnLeft + MineLayout.ColumnRight) / 2f, top + MineLayout.ShaftBandHeight / 2));
-            list.Circle(centre, 40 * zoom, Palette.Ink);
-            list.Circle(centre, 34 * zoom, Palette.Paper);
+            var centre = camera.WorldToCanvas(Centre(i));
+            list.Circle(centre, Radius * zoom, Palette.Ink);
+            list.Circle(centre, (Radius - 5f) * zoom, Palette.Paper);
             var n = Math.Min(i, Numbers.Length - 1);
-            list.Text(Numbers[n], centre - extents[n] * zoom / 2f, 38f * zoom, Palette.Ink, FontStyle.Bold);
+            list.Text(Numbers[n], centre - extents[n] * zoom / 2f, FontSize * zoom, Palette.Ink, FontStyle.Bold);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Deepshaft.Game.Mine;
 /// <summary>
 /// The mine's unchanging picture below the scenery: the ground with its grass lip, the rock (the
 /// current mine's background tile) and the elevator column with its rails. The shaft badges are
-/// <see cref="ColumnBadges"/>, drawn over the elevator's cable.
+/// <see cref="ColumnBadges"/>, drawn at the tunnels' mouths.
 /// </summary>
 public sealed class MineBackdrop : Component, IWorldDrawable
 {

@@ -10,6 +10,16 @@ public static class MineLayout
     public const float ColumnRight = 300f;
     public const float ShaftSpacing = 300f;
     public const float ShaftBandHeight = 220f;
+    /// <summary>
+    /// Where the deposits' amounts start, just right of the column. The cabin's load label stays inside the column
+    /// and the level pills start after the widest amount, so none of them meet.
+    /// </summary>
+    public const float DepositLabelLeft = ColumnRight + 6f;
+    /// <summary>
+    /// A shaft's "Lv" pill: after the widest amount ("999.99dm" with its icon, about 232 wide) and the glow of an
+    /// affordable level, before the manager's seat.
+    /// </summary>
+    public const float ShaftLevelPillLeft = DepositLabelLeft + 240f;
     /// <summary>Rock shown below the last shaft so the column does not end at the screen edge.</summary>
     public const float BottomMargin = 420f;
 

@@ -19,6 +19,8 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
     public float fontSize = 38f;
     public Color color = Color.white;
     public int sortingOrder = 40;
+    /// <summary>Which point of the label stands at its position, across: 0 its left end, 0.5 its middle.</summary>
+    public float pivotX = 0.5f;
 
     private double amount = double.NaN;
     private bool composed;
@@ -133,7 +135,7 @@ public sealed class MoneyFeedback : Component, IWorldDrawable
         var gap = icon is null ? 0f : fontSize * 0.2f;
         var width = (leadExtent.X + iconSize + gap + textExtent.X) * zoom;
         var centre = camera.WorldToCanvas(transform.position);
-        var x = centre.X - width / 2f;
+        var x = centre.X - width * pivotX;
         var top = centre.Y - textExtent.Y * zoom / 2f;
         if (leadText.Length > 0)
         {

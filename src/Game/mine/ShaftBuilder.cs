@@ -114,9 +114,11 @@ public static class ShaftBuilder
         chute.transform.localPosition = new Vector2(-40, -30);
         var drop = new GameObject("DropChips", depositObject.transform).AddComponent<ParticleEffect>(p => OreBurst(p, burst: 5, direction: new Vector2(0, -1f), spread: 110f));
         drop.transform.localPosition = new Vector2(0, -44);
+        // The amount starts just right of the elevator column, at the top of the tunnel over the crate: the cabin's
+        // load label keeps to the column, so the two never meet.
         var label = new GameObject("Amount", depositObject.transform);
-        label.transform.localPosition = new Vector2(0, -150);
-        var feedback = label.AddComponent<MoneyFeedback>();
+        label.transform.localPosition = new Vector2(MineLayout.DepositLabelLeft - depositObject.transform.localPosition.X, -150);
+        var feedback = label.AddComponent<MoneyFeedback>(f => f.pivotX = 0f);
         var deposit = depositObject.AddComponent<ShaftDeposit>(d =>
         {
             d.moneyFeedback = feedback;

@@ -24,6 +24,8 @@ public static class SurfaceBuilder
     /// <summary>Where the operator waits at the surface: the column's middle, inside the head house.</summary>
     public static readonly Vector2 ElevatorStop = new((MineLayout.ColumnLeft + MineLayout.ColumnRight) / 2f, MineLayout.GroundTop - 60);
     public static readonly Vector2 ElevatorDepositPosition = new(MineLayout.ColumnRight + 68, MineLayout.GroundTop - 34);
+    /// <summary>The cabin's load label's size: the widest amount with its icon stays inside the column.</summary>
+    public const float CabinLabelSize = 30f;
     /// <summary>Where warehouse workers load, right of the surface deposit.</summary>
     public static readonly Vector2 WarehouseLoadPosition = new(MineLayout.ColumnRight + 170, MineLayout.GroundTop - 42);
     /// <summary>Where warehouse workers unload: the warehouse door.</summary>
@@ -53,9 +55,11 @@ public static class SurfaceBuilder
     {
         var go = new GameObject("ElevatorDeposit", parent);
         go.transform.position = ElevatorDepositPosition;
+        // The amount starts right of the column like the shafts' amounts, in the sky under the elevator's seat: clear of
+        // the cabin's ring over the column and of the warehouse workers' rings as they load from the crate.
         var label = new GameObject("Amount", go.transform);
-        label.transform.localPosition = new Vector2(0, -80);
-        var feedback = label.AddComponent<MoneyFeedback>();
+        label.transform.localPosition = new Vector2(MineLayout.DepositLabelLeft - ElevatorDepositPosition.X, -126);
+        var feedback = label.AddComponent<MoneyFeedback>(f => f.pivotX = 0f);
         // The heap sits on the rim of the scenery's crate.
         var pileObject = new GameObject("Pile", go.transform);
         var pileRenderer = pileObject.AddComponent<SpriteRenderer>(r => r.sortingOrder = -61);
@@ -116,11 +120,18 @@ public static class SurfaceBuilder
         sliderObject.transform.localPosition = new Vector2(84, 8);
         var slider = sliderObject.AddComponent<LoadSlider>();
         var amount = new GameObject("Amount", cabin.transform);
-        // Below the cabin, in the rock between two shafts, clear of the shaft badges on the column.
+        // Below the cabin, in the rock between two shafts when it stops. Its size keeps the widest amount inside the
+        // column, and the shafts' badges and amounts stand right of the column, so the moving label meets neither.
         amount.transform.localPosition = new Vector2(0, 90);
-        var amountLabel = amount.AddComponent<MoneyFeedback>();
+        // Tinted the operator's blue, so beside a shaft's amount it still reads as the cabin's own.
+        var amountLabel = amount.AddComponent<MoneyFeedback>(f =>
+        {
+            f.fontSize = CabinLabelSize;
+            f.color = Palette.OperatorBlue.Lighter(0.6f);
+        });
+        // The ring stays over the column too, on the cabin's top right.
         var ring = new GameObject("Process", cabin.transform);
-        ring.transform.localPosition = new Vector2(84, -66);
+        ring.transform.localPosition = new Vector2(60, -66);
         var process = ring.AddComponent<ProcessUIController>();
         var rain = cabin.AddComponent<ParticleEffect>(p =>
         {
@@ -209,8 +220,10 @@ public static class SurfaceBuilder
         var load = new GameObject("Load", cart.transform);
         load.transform.localPosition = new Vector2(4, -14);
         var loadRenderer = load.AddComponent<SpriteRenderer>(r => { r.sortingOrder = 12; r.size = new Vector2(40, 40); });
+        // Earnings rise from the worker at the door, in front of the warehouse's wall: right of the manager's seat and
+        // below the roof sign (see EarnFeedback).
         var spawn = new GameObject("EarnFeedbackSpawn", go.transform).transform;
-        spawn.localPosition = new Vector2(0, -70);
+        spawn.localPosition = new Vector2(30, -33);
         var ring = new GameObject("Process", place.transform);
         ring.transform.localPosition = new Vector2(0, -template.size.Y * 0.72f);
         var process = ring.AddComponent<ProcessUIController>(p => { p.radius = 13f; p.thickness = 5f; });

@@ -62,7 +62,7 @@ public static class ResearchPanel
         Ui.Place(pill.rectTransform, x, 0, 230, PointsHeight);
         var image = Ui.Icon(pill.transform, "Icon", icon);
         Ui.Place(image.rectTransform, 10, 6, 72, 72);
-        var amount = Ui.Label(pill.transform, "Amount", "0", Ui.TextBody, Color.white, TextAnchor.MiddleLeft, bold: true);
+        var amount = Ui.OneLine(Ui.Label(pill.transform, "Amount", "0", Ui.TextBody, Color.white, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(amount.rectTransform, 92, 0, 128, PointsHeight);
         return amount;
     }
@@ -92,7 +92,8 @@ public static class ResearchPanel
 
         var title = Ui.Label(row.transform, "Title", research.title, Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(title.rectTransform, 190, 12, 460, 52);
-        var level = Ui.OneLine(Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 22f);
+        // Regular weight: the longest "Locked: needs …" fits beside the button at the smallest size.
+        var level = Ui.OneLine(Ui.Label(row.transform, "Level", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft));
         Ui.Place(level.rectTransform, 190, 62, 460, 40);
         var description = Ui.Label(row.transform, "Description", "", Ui.TextSmall, Palette.Ink, TextAnchor.UpperLeft);
         description.wordWrap = true;

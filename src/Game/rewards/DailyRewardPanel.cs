@@ -48,7 +48,7 @@ public static class DailyRewardPanel
             tiles.Add(BuildTile(body, i + 1, x, y));
         }
 
-        var ready = Ui.OneLine(Ui.Label(body, "TXT_ClaimYourDailyReward", ReadyText, Ui.TextBody, Palette.Primary.Darker(0.25f), bold: true), Ui.TextSmall);
+        var ready = Ui.OneLine(Ui.Label(body, "TXT_ClaimYourDailyReward", ReadyText, Ui.TextBody, Palette.PrimaryText, bold: true), Ui.TextSmall);
         Ui.Place(ready.rectTransform, 0, statusTop, 920, 64);
         var caption = Ui.Label(body, "TXT_NextRewardIn", NextRewardText, Ui.TextBody, Palette.InkSoft, TextAnchor.MiddleRight);
         Ui.Place(caption.rectTransform, 0, statusTop, 520, 64);
@@ -83,7 +83,7 @@ public static class DailyRewardPanel
 
         var tile = Ui.Panel(parent, "Day" + day, big ? BigDayColor : TileColor, 22f);
         Ui.Place(tile.rectTransform, x, y, TileWidth, TileHeight);
-        var dayLabel = Ui.Label(tile.transform, "Day", "", Ui.TextSmall, big ? Palette.GoldDark.Darker(0.2f) : Palette.InkSoft, bold: true);
+        var dayLabel = Ui.Label(tile.transform, "Day", "", Ui.TextSmall, big ? Palette.GoldText : Palette.InkSoft, bold: true);
         Ui.Place(dayLabel.rectTransform, 0, 6, TileWidth, 40);
         var dayText = tile.gameObject.AddComponent<FormatableText>(f =>
         {

@@ -83,7 +83,7 @@ public static class StorePanel
         Ui.Place(glow.rectTransform, 30, 16, 140, 140);
         var icon = Ui.Icon(row.transform, "Icon", SpriteRecipes.WhiteDot());
         Ui.Place(icon.rectTransform, 40, 26, 120, 120);
-        var count = Ui.OneLine(Ui.Label(row.transform, "Count", "", Ui.TextBody, Palette.GoldDark, bold: true), Ui.TextSmall);
+        var count = Ui.OneLine(Ui.Label(row.transform, "Count", "", Ui.TextBody, Palette.GoldText, bold: true), Ui.TextSmall);
         Ui.Place(count.rectTransform, 0, 160, 200, 48);
 
         var title = Ui.OneLine(Ui.Label(row.transform, "Title", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true), Ui.TextSmall);

@@ -26,12 +26,13 @@ public static class Hud
         var lip = Ui.Panel(bar.transform, "Lip", Palette.Amber.WithAlpha(0.9f));
         Ui.Place(lip.rectTransform, 0, BarHeight - 6, ReferenceSize.Width, 6);
 
-        var (currencyIcon, currencyText) = Pill(bar.transform, "CurrencyPill", 20, 36, 380, ResourceIcons.Money());
-        var (_, goldText) = Pill(bar.transform, "GoldPill", 414, 36, 236, ResourceIcons.Gold());
-        var (_, yellowText) = Pill(bar.transform, "YellowResearchPill", 664, 36, 198, ResourceIcons.YellowResearch());
-        var (_, purpleText) = Pill(bar.transform, "PurpleResearchPill", 872, 36, 198, ResourceIcons.PurpleResearch());
+        // Each pill holds "999.99aa": the money at the title size, the others at the smallest size at least.
+        var (currencyIcon, currencyText) = Pill(bar.transform, "CurrencyPill", 20, 36, 340, ResourceIcons.Money());
+        var (_, goldText) = Pill(bar.transform, "GoldPill", 370, 36, 230, ResourceIcons.Gold());
+        var (_, yellowText) = Pill(bar.transform, "YellowResearchPill", 610, 36, 225, ResourceIcons.YellowResearch());
+        var (_, purpleText) = Pill(bar.transform, "PurpleResearchPill", 845, 36, 225, ResourceIcons.PurpleResearch());
         var badge = Ui.Panel(bar.transform, "MultiplierBadge", Palette.Amber, 23f);
-        Ui.Place(badge.rectTransform, 306, 12, 92, 46);
+        Ui.Place(badge.rectTransform, 266, 12, 92, 46);
         var badgeText = Ui.Label(badge.transform, "Text", "x1", Ui.TextSmall, Palette.Ink, bold: true);
         badgeText.rectTransform.Stretch();
         badge.gameObject.SetActive(false);
@@ -49,8 +50,8 @@ public static class Hud
         if (GameContext.Current.Settings.OfflineClock)
         {
             var tag = Ui.Panel(bar.transform, "OfflineClockTag", Palette.Amber, 16f);
-            Ui.Place(tag.rectTransform, 24, 132, 210, 30);
-            var text = Ui.Label(tag.transform, "Text", OfflineClockTag, 24f, Palette.Ink, bold: true);
+            Ui.Place(tag.rectTransform, 24, 128, 190, 36);
+            var text = Ui.Label(tag.transform, "Text", OfflineClockTag, Ui.TextMin, Palette.Ink, bold: true);
             text.rectTransform.Stretch();
         }
 
@@ -97,8 +98,9 @@ public static class Hud
         image.rectTransform.Stretch(18, 18, 18, 18);
         var button = ring.gameObject.AddComponent<Button>(b => b.targetGraphic = ring);
         button.onClick.AddListener(onClick);
-        var caption = Ui.OneLine(Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true), 20f);
-        Ui.Place(caption.rectTransform, -4, SideButtonSize + 2, SideButtonSize + 8, 40);
+        var caption = Ui.OneLine(Ui.Label(ring.transform, "Label", label, 28f, Color.white, bold: true, outline: true));
+        // Wider than the ring, so "Research" and "Ad board" keep their size; centred, they stay on the canvas.
+        Ui.Place(caption.rectTransform, -12, SideButtonSize + 2, SideButtonSize + 24, 40);
         return button;
     }
 
@@ -118,8 +120,8 @@ public static class Hud
         Ui.Place(pill.rectTransform, x, y, width, 92);
         var image = Ui.Icon(pill.transform, "Icon", icon);
         Ui.Place(image.rectTransform, 8, 8, 76, 76);
-        var label = Ui.OneLine(Ui.Label(pill.transform, "Amount", "0", Ui.TextTitle, Color.white, TextAnchor.MiddleLeft, bold: true), 26f);
-        Ui.Place(label.rectTransform, 90, 0, width - 100, 92);
+        var label = Ui.OneLine(Ui.Label(pill.transform, "Amount", "0", Ui.TextTitle, Color.white, TextAnchor.MiddleLeft, bold: true));
+        Ui.Place(label.rectTransform, 90, 0, width - 96, 92);
         return (image, label);
     }
 }

@@ -38,7 +38,7 @@ public static class MineStations
             {
                 b.upgrade = upgrade;
                 b.open = shaftPanel.Open;
-                b.localRect = new Rect(MineLayout.ColumnRight + 200, 14, 150, 60);
+                b.localRect = new Rect(MineLayout.ShaftLevelPillLeft, 14, 140, 60);
             });
         }, mine, dynamite: dynamite);
 

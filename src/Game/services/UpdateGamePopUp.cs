@@ -35,7 +35,7 @@ public static class UpdateGamePopUp
         text.wordWrap = true;
         Ui.Place(text.rectTransform, 0, 20, 780, 220);
 
-        var notice = Ui.OneLine(Ui.Label(panel.Body, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true), 24f);
+        var notice = Ui.OneLine(Ui.Label(panel.Body, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true));
         Ui.Place(notice.rectTransform, 0, 430, 780, 50);
         GoToStoreButtonHandler handler = null!;
         var store = Ui.Button(panel.Body, "Store", StoreButtonLabel, () => handler.OnClickGoToStoreButton());

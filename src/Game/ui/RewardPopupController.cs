@@ -97,7 +97,7 @@ public sealed class RewardPopupController : Singleton<RewardPopupController>
         Ui.Place(icon.rectTransform, size.X / 2 - 100, 190, 200, 200);
         var title = Ui.OneLine(Ui.Label(body.transform, "Title", "", Ui.TextTitle, Palette.Ink, bold: true), Ui.TextBody);
         Ui.Place(title.rectTransform, 40, 440, size.X - 80, 70);
-        var count = Ui.Label(body.transform, "Count", "", Ui.TextLarge, Palette.GoldDark, bold: true);
+        var count = Ui.Label(body.transform, "Count", "", Ui.TextLarge, Palette.GoldText, bold: true);
         Ui.Place(count.rectTransform, 40, 510, size.X - 80, 80);
 
         var claim = Ui.Button(body.transform, "Claim", "Claim", () => { });

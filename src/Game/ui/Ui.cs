@@ -7,6 +7,10 @@ namespace Deepshaft.Game.UI;
 /// <summary>Small builders for the UI of the scene files: placed rectangles, panels, labels and buttons in our look.</summary>
 public static class Ui
 {
+    /// <summary>The smallest text of a panel or the HUD, also where a label shrinks to fit (14 pixels in the 540×960 window).</summary>
+    public const float TextMin = 28f;
+    /// <summary>The smallest text drawn on the mine (13 pixels in the 540×960 window).</summary>
+    public const float WorldTextMin = 26f;
     public const float TextSmall = 30f;
     public const float TextBody = 38f;
     public const float TextTitle = 48f;
@@ -72,7 +76,7 @@ public static class Ui
     }
 
     /// <summary>Keeps <paramref name="label"/> on one line, its text shrinking down to <paramref name="minFontSize"/> to fit.</summary>
-    public static Text OneLine(Text label, float minFontSize)
+    public static Text OneLine(Text label, float minFontSize = TextMin)
     {
         label.wordWrap = false;
         label.autoShrink = true;

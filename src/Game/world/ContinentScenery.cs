@@ -14,6 +14,13 @@ public sealed class ContinentScenery : Component, IWorldDrawable
     private Sprite warehouse = null!;
     private Sprite crate = null!;
 
+    /// <summary>Where the warehouse's picture stands, in world units (one unit per pixel of the picture).</summary>
+    public static readonly Rect WarehouseRect = new(740, MineLayout.GroundTop - 216, 300, 220);
+
+    /// <summary>The sign on the warehouse's roof, in world units: the earned amounts rise clear of it.</summary>
+    public static Rect WarehouseSign => new(WarehouseRect.x + SpriteRecipes.WarehouseSign.x, WarehouseRect.y + SpriteRecipes.WarehouseSign.y,
+        SpriteRecipes.WarehouseSign.width, SpriteRecipes.WarehouseSign.height);
+
     public int SortingOrder => -100;
 
     protected override void Awake()
@@ -39,6 +46,6 @@ public sealed class ContinentScenery : Component, IWorldDrawable
         list.Sprite(skyline, ToCanvas(0, MineLayout.GroundTop - 150, MineLayout.Width, 160), Color.white);
         list.Sprite(headHouse, ToCanvas(MineLayout.ColumnLeft - 20, MineLayout.GroundTop - 226, 220, 230), Color.white);
         list.Sprite(crate, ToCanvas(MineLayout.ColumnRight + 20, MineLayout.GroundTop - 70, 96, 72), Color.white);
-        list.Sprite(warehouse, ToCanvas(740, MineLayout.GroundTop - 216, 300, 220), Color.white);
+        list.Sprite(warehouse, ToCanvas(WarehouseRect.x, WarehouseRect.y, WarehouseRect.width, WarehouseRect.height), Color.white);
     }
 }

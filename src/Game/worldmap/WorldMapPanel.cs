@@ -60,7 +60,7 @@ public static class WorldMapPanel
         Ui.Place(unlock.rectTransform, 620, 96, 260, 84);
         var unlockText = unlock.GetComponentInChildren<Text>()!;
 
-        var idleTotal = Ui.OneLine(Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true), 24f);
+        var idleTotal = Ui.OneLine(Ui.Label(root.transform, "IdleTotal", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleCenter, bold: true));
         Ui.Place(idleTotal.rectTransform, 620, 24, 260, 64);
         var collectImage = Ui.Panel(root.transform, "CollectIdle", Palette.Primary, 24f, raycast: true);
         Ui.Place(collectImage.rectTransform, 620, 96, 260, 84);
@@ -72,13 +72,13 @@ public static class WorldMapPanel
         var strip = Ui.Panel(root.transform, "EarningBoost", Palette.Paper.WithAlpha(0.7f), 20f);
         Ui.Place(strip.rectTransform, BoostStripRect.x, BoostStripRect.y, BoostStripRect.width, BoostStripRect.height);
         Ui.Place(Ui.Icon(strip.transform, "Icon", BoostArt.EarningBoost()).rectTransform, 12, 8, 64, 64);
-        var boostState = Ui.OneLine(Ui.Label(strip.transform, "State", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 24f);
+        var boostState = Ui.OneLine(Ui.Label(strip.transform, "State", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(boostState.rectTransform, 90, 0, 480, BoostStripRect.height);
         var boostImage = Ui.Panel(strip.transform, "Boost", Palette.Primary, 20f, raycast: true);
         Ui.Place(boostImage.rectTransform, BoostStripRect.width - 270, 8, 260, 64);
         var boost = boostImage.gameObject.AddComponent<Button>(b => b.targetGraphic = boostImage);
         Ui.Place(Ui.Icon(boostImage.transform, "AdvertMark", MarkArt.AdvertMark()).rectTransform, 12, 8, 48, 48);
-        var boostText = Ui.OneLine(Ui.Label(boostImage.transform, "Label", "Boost", Ui.TextSmall, Color.white, bold: true), 22f);
+        var boostText = Ui.OneLine(Ui.Label(boostImage.transform, "Label", "Boost", Ui.TextSmall, Color.white, bold: true));
         Ui.Place(boostText.rectTransform, 64, 0, 186, 64);
 
         var mines = Ui.Node(root.transform, "Mines");
@@ -112,9 +112,9 @@ public static class WorldMapPanel
         Ui.Place(name.rectTransform, 160, 16, 420, 54);
         var state = Ui.Label(row.transform, "State", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.Place(state.rectTransform, 160, 70, 440, 46);
-        var rate = Ui.OneLine(Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
+        var rate = Ui.OneLine(Ui.Label(row.transform, "IdleRate", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(rate.rectTransform, 160, 124, 200, 46);
-        var waiting = Ui.OneLine(Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true), 20f);
+        var waiting = Ui.OneLine(Ui.Label(row.transform, "IdleValue", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(waiting.rectTransform, 370, 124, 230, 46);
 
         // The next mine's price against the balance, where an open mine shows its idle cash.

@@ -58,7 +58,7 @@ public sealed class MineWindowTests : IDisposable
                     var p = At(s, r.x, r.y);
                     return new Rect(p.X, p.Y, r.width * camera.Zoom, r.height * camera.Zoom);
                 })];
-                tunnel = [.. shafts.Select(s => At(s, 330, 60))];
+                tunnel = [.. shafts.Select(s => At(s, 420, 70))];
                 lamp = [.. shafts.Select(s => At(s, 870, 60))];
                 heap = [.. shafts.Select(s => At(s, 355, 124))];
                 var corner = At(shafts[0], 975, 10);
@@ -86,14 +86,15 @@ public sealed class MineWindowTests : IDisposable
         Assert.True(faceOre > 20, $"only {faceOre} ore-coloured pixels on the face");
     }
 
-    /// <summary>The canvas box of a label's icon and text, from the frame's own commands.</summary>
+    /// <summary>The canvas box of a label's icon and text, from the frame's own commands: the icon drawn just before the amount.</summary>
     private static Rect LabelBox(DrawCommand[] commands, MoneyFeedback label, ITextMeasurer measurer, Camera camera)
     {
         var number = NumberToLetter.ToString(label.Amount, NumberToLetterRounds.Floor);
         var centre = camera.WorldToCanvas(label.transform.position);
-        var text = commands.Where(c => c.Op == DrawOp.Text && c.TextSpan.SequenceEqual(number)).OrderBy(c => Math.Abs(c.Dest.y - centre.Y)).First();
-        var size = measurer.Measure(number, text.FontSize, FontStyle.Bold);
-        var left = centre.X - (text.Dest.x + size.X - centre.X);
-        return new Rect(left, text.Dest.y, text.Dest.x + size.X - left, size.Y);
+        var at = commands.Select((c, i) => (c, i)).Where(x => x.c.Op == DrawOp.Text && x.c.TextSpan.SequenceEqual(number)).OrderBy(x => Math.Abs(x.c.Dest.y - centre.Y)).First();
+        var icon = commands[at.i - 1];
+        Assert.Equal(DrawOp.Sprite, icon.Op);
+        var size = measurer.Measure(number, at.c.FontSize, FontStyle.Bold);
+        return new Rect(icon.Dest.x, at.c.Dest.y, at.c.Dest.x + size.X - icon.Dest.x, size.Y);
     }
 }

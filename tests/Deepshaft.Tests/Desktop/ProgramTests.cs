@@ -70,7 +70,7 @@ public sealed class GameWindowTests : IDisposable
             AssertNear(hud, At(1070, 12), "the HUD bar", 12);
             AssertNear(Color.Lerp(Palette.SkyTop, Palette.SkyBottom, 40f / MineLayout.GroundTop), At(540, Hud.BarHeight + 40), "the sky", 12);
             AssertNear(Palette.Grass, At(620, Hud.BarHeight + MineLayout.GroundTop + 2), "the grass lip", 12);
-            foreach (var (x, y) in new[] { (700f, 1000f), (900f, 1400f), (540f, 1800f), (60f, 1200f) })
+            foreach (var (x, y) in new[] { (700f, 1000f), (900f, 1400f), (540f, 1640f), (60f, 1200f) })
                 Assert.True(Distance(At(x, y), Palette.Loading) > 12, $"the loading screen still covers ({x}, {y})");
         }
         finally

@@ -125,6 +125,27 @@ public sealed class MineLookTests
     }
 
     [Fact]
+    public void An_amount_earned_while_the_last_number_is_still_low_adds_to_it_and_a_later_one_pops_anew()
+    {
+        using var scene = new SurfaceScene();
+        var feedback = EngineObject.FindObjectOfType<EarnFeedback>()!;
+        var at = new Vector2(540, 700);
+        var first = feedback.Pop(1000, at);
+        scene.host.Step(0.2);
+        Assert.Same(first, feedback.Pop(234, at));
+        Assert.Equal(1234, first.Amount);
+        // Elsewhere, a number of its own.
+        Assert.NotSame(first, feedback.Pop(5, new Vector2(100, 700)));
+
+        scene.host.Step(0.4);
+        var second = feedback.Pop(99, at);
+        Assert.NotSame(first, second);
+        Assert.Equal(99, second.Amount);
+        Assert.Equal(1234, first.Amount);
+        Assert.True(second.transform.position.Y - first.transform.position.Y >= feedback.fontSize * 1.2f, "the later number starts a line below the earlier one");
+    }
+
+    [Fact]
     public void Drawing_the_mine_and_posing_its_workers_allocates_nothing()
     {
         using var scene = new MineScene(savedShaftCount: 3);

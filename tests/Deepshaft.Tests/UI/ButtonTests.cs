@@ -114,6 +114,49 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_button_lightens_under_the_pointer_darkens_when_held_and_greys_out_with_a_dark_label_when_not_interactable()
+    {
+        using var host = Host();
+        var green = Color.FromHex("#3BB273");
+        var button = Button(Canvas(), "b", 100, 100, 200, 100, () => { });
+        ((Image)button.targetGraphic!).color = green;
+        var label = Place(button.transform, "label", 0, 0, 200, 100).gameObject.AddComponent<Text>(t => t.text = "Buy");
+        (Color fill, Color text) Drawn()
+        {
+            var commands = Commands(host);
+            return (commands.First(c => c.Op == DrawOp.Rect).Color, commands.First(c => c.Op == DrawOp.Text).Color);
+        }
+        static float Sum(Color c) => c.r + c.g + c.b;
+
+        host.StepFrames(1);
+        var normal = Drawn();
+        Assert.Equal((green, Color.white), normal);
+
+        host.Input.QueueWheel(new Vector2(200, 150), 0);
+        host.StepFrames(1);
+        var hovered = Drawn();
+        Assert.True(hovered.fill.r > green.r && hovered.fill.g > green.g && hovered.fill.b > green.b, $"hovered {hovered.fill} is not lighter than {green}");
+        Assert.Equal(Color.white, hovered.text);
+
+        host.Input.QueueDrag(new Vector2(200, 150), new Vector2(201, 150), steps: 1);
+        host.StepFrames(2);
+        Assert.True(Sum(Drawn().fill) < Sum(green) - 0.1f, "a held button is drawn darker");
+
+        host.StepFrames(2);
+        button.interactable = false;
+        host.StepFrames(1);
+        var disabled = Drawn();
+        Assert.True(disabled.fill.a < 0.9f && Sum(disabled.fill) < Sum(green), $"a button that cannot be pressed is drawn dimmed, not {disabled.fill}");
+        Assert.True(Sum(disabled.text) < 1f && disabled.text.a >= 0.99f, $"its label turns dark so it still reads on the faded face, not {disabled.text}");
+
+        button.interactable = true;
+        host.Input.QueueWheel(new Vector2(900, 900), 0);
+        host.StepFrames(1);
+        Assert.Equal(normal, Drawn());
+        Assert.Equal(Color.white, label.color);
+    }
+
+    [Fact]
     public void A_listener_that_throws_is_reported_and_the_frame_rethrows_it()
     {
         using var host = Host();

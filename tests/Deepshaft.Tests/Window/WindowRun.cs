@@ -64,11 +64,27 @@ public sealed class WindowRun : IDisposable
             director.AddComponent<Director>(d => d.steps = steps);
             EngineObject.DontDestroyOnLoad(director);
         }
+        ParkPointer();
         try { host.Run(); }
         finally { host.Dispose(); }
 
         Assert.True(File.Exists(shot), $"no screenshot at {shot}");
         return Screenshot.Load(shot);
+    }
+
+    /// <summary>
+    /// Moves the display's pointer to its top-left corner, outside the window that opens in the middle, so no control
+    /// in a screenshot is drawn hovered wherever an earlier test left the pointer. Without xdotool it stays put.
+    /// </summary>
+    private static void ParkPointer()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool", "mousemove 0 0") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start);
+            process?.WaitForExit(5000);
+        }
+        catch (System.ComponentModel.Win32Exception) { }
     }
 
     /// <summary>Takes the steps in order, one a frame at the most, surviving the scene loads.</summary>

@@ -37,7 +37,8 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        // -noreset: the server keeps its state (the pointer where a test parked it) when its last client leaves.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(arg);
         Process server;
         try { server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start."); }
         catch (Win32Exception e) { throw new InvalidOperationException($"Xvfb could not be started: {e.Message}", e); }

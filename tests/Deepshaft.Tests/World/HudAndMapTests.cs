@@ -54,6 +54,19 @@ public sealed class HudAndMapTests
     }
 
     [Fact]
+    public void The_hud_strip_and_the_bottom_bar_are_opaque_so_the_scrolled_mine_never_shows_through()
+    {
+        using var host = TestGame.Launch();
+        host.Step(2);
+        var commands = host.LastDrawList.Commands.ToArray();
+        foreach (var bar in (Rect[])[new(0, 0, ReferenceSize.Width, Hud.BarHeight), new(0, Hud.BottomBarTop, ReferenceSize.Width, ReferenceSize.Height - Hud.BottomBarTop)])
+        {
+            var drawn = Assert.Single(commands, c => c.Op is DrawOp.Rect or DrawOp.RoundedRect && c.Dest == bar);
+            Assert.Equal(1f, drawn.Color.a, 3);
+        }
+    }
+
+    [Fact]
     public void The_world_map_offers_unlock_and_enter_as_the_rules_allow()
     {
         var prefs = new MemoryPreferenceStore();

@@ -84,12 +84,13 @@ public static class ManagerCardBuilder
     private sealed record DetailsLayout(float PortraitX, float PortraitY, float PortraitSize, Rect Name, Rect Rank, Rect Timer, Rect Icon,
         Rect Ability, float AbilitySize, Rect Durations, float DurationsSize);
 
-    // The seated card's timer sits across the foot of the portrait, where it has the whole ring's width.
-    private static readonly DetailsLayout SeatedLayout = new(18, 26, 232, new Rect(276, 20, 370, 54), new Rect(276, 84, 170, 48),
-        new Rect(14, 222, 240, 50), new Rect(276, 148, 56, 56), new Rect(342, 148, 310, 56), Ui.TextBody, new Rect(276, 214, 380, 44), Ui.TextSmall);
+    // The seated card's timer sits across the foot of the portrait, where it has the whole ring's width; the ability's
+    // icon sits beside the rank, so its line has the card's whole width up to the buttons.
+    private static readonly DetailsLayout SeatedLayout = new(18, 26, 232, new Rect(276, 20, 364, 54), new Rect(276, 84, 170, 48),
+        new Rect(14, 222, 240, 50), new Rect(460, 80, 56, 56), new Rect(276, 148, 364, 56), Ui.TextBody, new Rect(276, 214, 364, 44), Ui.TextSmall);
 
     private static readonly DetailsLayout PooledLayout = new(14, 17, 160, new Rect(192, 10, 430, 52), new Rect(192, 66, 160, 44),
-        new Rect(362, 66, 250, 44), new Rect(192, 118, 44, 44), new Rect(244, 116, 380, 48), Ui.TextSmall, new Rect(192, 158, 430, 36), 26f);
+        new Rect(362, 66, 250, 44), new Rect(192, 118, 44, 44), new Rect(244, 116, 380, 48), Ui.TextSmall, new Rect(192, 158, 430, 40), Ui.TextMin);
 
     /// <summary>What a card shows of its manager, on both kinds of card.</summary>
     private sealed record Details(GameObject root, Image ring, Image portrait, Text name, Image badge, Text rank, Image icon, Text ability,
@@ -154,14 +155,14 @@ public static class ManagerCardBuilder
     {
         var pill = Ui.Panel(parent, name, Palette.InkSoft, r.height / 2f);
         Ui.Place(pill.rectTransform, r.x, r.y, r.width, r.height);
-        var text = Ui.OneLine(Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true), 20f);
+        var text = Ui.OneLine(Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true));
         text.rectTransform.Stretch(10, 0, 10, 0);
         return (pill, text);
     }
 
     private static Text Line(Transform parent, string name, float size, Rect r, bool bold = false, Color? color = null)
     {
-        var text = Ui.OneLine(Ui.Label(parent, name, "", size, color ?? Palette.Ink, TextAnchor.MiddleLeft, bold), 20f);
+        var text = Ui.OneLine(Ui.Label(parent, name, "", size, color ?? Palette.Ink, TextAnchor.MiddleLeft, bold));
         Ui.Place(text.rectTransform, r.x, r.y, r.width, r.height);
         return text;
     }

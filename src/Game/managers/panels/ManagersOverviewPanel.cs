@@ -103,14 +103,15 @@ public sealed class ManagersOverviewPanel : Component
         var portrait = Ui.Icon(ring.transform, "Portrait", ManagerPanelArt.EmptySeat());
         portrait.rectTransform.Stretch(7, 7, 7, 7);
         var station = Ui.Label(row.transform, "Station", "", Ui.TextBody, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
-        Ui.Place(station.rectTransform, 156, 14, 380, 52);
-        var who = Ui.OneLine(Ui.Label(row.transform, "Manager", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft), 22f);
+        Ui.Place(station.rectTransform, 156, 14, 236, 52);
+        var who = Ui.OneLine(Ui.Label(row.transform, "Manager", "", Ui.TextSmall, Palette.Ink, TextAnchor.MiddleLeft));
         Ui.Place(who.rectTransform, 156, 70, 480, 40);
-        var ability = Ui.OneLine(Ui.Label(row.transform, "Ability", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true), 22f);
+        var ability = Ui.OneLine(Ui.Label(row.transform, "Ability", "", Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft, bold: true));
         Ui.Place(ability.rectTransform, 156, 114, 480, 40);
+        // Wide enough for "Cooldown 99:59" on one line, between the station's name and the button.
         var pill = Ui.Panel(row.transform, "Timer", Palette.InkSoft, 22f);
-        Ui.Place(pill.rectTransform, 420, 16, 220, 46);
-        var timer = Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true);
+        Ui.Place(pill.rectTransform, 400, 16, 252, 46);
+        var timer = Ui.OneLine(Ui.Label(pill.transform, "Text", "", Ui.TextSmall, Color.white, bold: true, outline: true));
         timer.rectTransform.Stretch(8, 0, 8, 0);
         var open = PanelButton.Build(row.transform, "Open", OpenText, () => OpenRow(index), ContentWidth - 16 - 220, 43, 220, 84);
         return new OverviewRow(row.gameObject, ring, portrait, station, who, ability, pill, timer, open);

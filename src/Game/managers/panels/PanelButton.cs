@@ -50,7 +50,7 @@ public sealed class PanelButton
         var b = Ui.Button(parent, name, text, onClick, usable, textSize);
         Ui.Place(b.rectTransform, x, y, width, height);
         var image = (Image)b.targetGraphic!;
-        var label = Ui.OneLine(b.GetComponentInChildren<Text>()!, 20f);
+        var label = Ui.OneLine(b.GetComponentInChildren<Text>()!);
         var side = MathF.Min(height - 20f, 52f);
         Image? mark = null;
         if (icon is not null)

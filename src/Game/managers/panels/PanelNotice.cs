@@ -44,7 +44,7 @@ public sealed class PanelNotice : Component
     /// <summary>Builds the notice line (hidden) at the given place of a panel's body.</summary>
     public static PanelNotice Build(Transform parent, float x, float y, float width, float height)
     {
-        var label = Ui.OneLine(Ui.Label(parent, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true), 22f);
+        var label = Ui.OneLine(Ui.Label(parent, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true));
         Ui.Place(label.rectTransform, x, y, width, height);
         return parent.gameObject.AddComponent<PanelNotice>(n => n.text = label);
     }

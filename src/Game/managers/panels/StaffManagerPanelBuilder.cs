@@ -54,7 +54,7 @@ public static class StaffManagerPanelBuilder
             // Two-word ability names break onto two lines rather than shrinking out of reach.
             label.wordWrap = true;
             label.autoShrink = true;
-            label.minFontSize = 22f;
+            label.minFontSize = Ui.TextMin;
             label.fontSize = 28f;
             label.lineSpacing = 0.9f;
             label.rectTransform.Stretch(8, 4, 8, 14);
@@ -76,7 +76,7 @@ public static class StaffManagerPanelBuilder
 
         var hire = PanelButton.Build(body, "Hire", HireText, () => panel!.Hire(), 0, BottomTop, 560, BottomHeight, textSize: Ui.TextBody);
         Ui.Place(hire.label.rectTransform, 70, 6, 420, 52);
-        var price = Ui.OneLine(Ui.Label(hire.button.transform, "Price", "", Ui.TextBody, Color.white, bold: true, outline: true), 24f);
+        var price = Ui.OneLine(Ui.Label(hire.button.transform, "Price", "", Ui.TextBody, Color.white, bold: true, outline: true));
         Ui.Place(price.rectTransform, 70, 54, 420, 60);
         var activateAll = PanelButton.Build(body, "ActivateAll", ActivateAllText, () => panel!.ActivateAll(), 580, BottomTop, ContentWidth - 580,
             BottomHeight, icon: ManagerPanelArt.AdvertMark());

@@ -25,14 +25,14 @@ public sealed class SpinBonusElement : Component
         Ui.Place(bg.rectTransform, x, 0, size.X, size.Y);
         var band = Ui.Panel(bg.transform, "Band", Palette.Ink.WithAlpha(0.25f), 22f);
         Ui.Place(band.rectTransform, 0, 0, size.X, 50);
-        var unlockAt = Ui.OneLine(Ui.Label(bg.transform, "UnlockAt", "", Ui.TextSmall, Color.white, bold: true, outline: true), 24f);
+        var unlockAt = Ui.OneLine(Ui.Label(bg.transform, "UnlockAt", "", Ui.TextSmall, Color.white, bold: true, outline: true));
         Ui.Place(unlockAt.rectTransform, 6, 2, size.X - 12, 46);
         var icon = Ui.Icon(bg.transform, "Icon", SpriteRecipes.WhiteDot());
         Ui.Place(icon.rectTransform, (size.X - 64) / 2f, 56, 64, 64);
         // Up to three lines, so a long name ("Yellow Research Points") keeps the panels' smallest size.
         var title = Ui.Label(bg.transform, "Title", "", Ui.TextSmall, Palette.Ink);
         Ui.Place(title.rectTransform, 4, 122, size.X - 8, size.Y - 122 - 44);
-        var count = Ui.OneLine(Ui.Label(bg.transform, "Count", "", Ui.TextSmall, Palette.Ink, bold: true), 24f);
+        var count = Ui.OneLine(Ui.Label(bg.transform, "Count", "", Ui.TextSmall, Palette.Ink, bold: true));
         Ui.Place(count.rectTransform, 6, size.Y - 44, size.X - 12, 40);
 
         var claimed = Ui.Panel(bg.transform, "Claimed", Palette.Ink.WithAlpha(0.45f), 22f);

@@ -27,7 +27,7 @@ public abstract class UpgradeManager : Component
     /// <summary>Shown while open: the panel's root.</summary>
     public GameObject upgradePanel = null!;
     public Text headerText = null!;
-    public Color boostedTextColor = Palette.Amber;
+    public Color boostedTextColor = Palette.GoldText;
     public Color statTextColor = Palette.Ink;
     public Slider boostSlider = null!;
     public Slider boostFeedbackSlider = null!;

@@ -35,6 +35,7 @@ public static class UpgradePanelBuilder
         var modal = ModalPanelBuilder.Build(canvas, name, "", headerColor, new Vector2(Width, Height));
         var body = modal.Body;
         modal.Title.autoShrink = true;
+        modal.Title.minFontSize = Ui.TextMin;
 
         var level = Ui.Label(body, "Level", "", Ui.TextTitle, Palette.Ink, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(level.rectTransform, 0, 0, ContentWidth, 64);
@@ -63,6 +64,7 @@ public static class UpgradePanelBuilder
         Ui.Place(times.rectTransform, 0, 14, BuyWidth, 46);
         var price = Ui.Label(buyImage.transform, "Cost", "", Ui.TextTitle, Color.white, bold: true);
         price.autoShrink = true;
+        price.minFontSize = Ui.TextMin;
         Ui.Place(price.rectTransform, 90, 62, BuyWidth - 180, 80);
         // The disabled button says so with a lock as well as with its grey.
         var lockMark = Ui.Icon(buyImage.transform, "Lock", MinerArt.Lock());
@@ -118,7 +120,7 @@ public static class UpgradePanelBuilder
         Ui.Place(value.rectTransform, 364, 0, 246, LineHeight - 14);
         var unitText = Ui.Label(row.transform, "Unit", unit, Ui.TextSmall, Palette.InkSoft, TextAnchor.MiddleLeft);
         Ui.Place(unitText.rectTransform, 616, 0, 84, LineHeight - 14);
-        var gain = Ui.Label(row.transform, "Gain", "", Ui.TextBody, Palette.Primary, TextAnchor.MiddleLeft, bold: true);
+        var gain = Ui.Label(row.transform, "Gain", "", Ui.TextBody, Palette.PrimaryText, TextAnchor.MiddleLeft, bold: true);
         Ui.Place(gain.rectTransform, 710, 0, 176, LineHeight - 14);
         Ui.OneLine(gain, 28f);
         return new UpgradeStatLine { nameText = label, valueText = value, unitText = unitText, gainText = Filler(gain) };

@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var started = Stopwatch.GetTimestamp();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -43,7 +44,7 @@ public static class Program
         }
         try
         {
-            return Run(settings);
+            return Run(settings, started);
         }
         finally
         {
@@ -52,34 +53,58 @@ public static class Program
         }
     }
 
-    private static int Run(GameSettings settings)
+    /// <summary>
+    /// The window's start, first picture first: the window opens while the save opens beside it; the
+    /// host, the loading screen and the first frame follow, and the content and the start scene's
+    /// services come behind that frame.
+    /// </summary>
+    private static int Run(GameSettings settings, long started)
     {
-        PreferenceStoreOpenResult opened;
-        try
+        // A thread of its own: the thread pool's own start would cost the window more than it saves.
+        PreferenceStoreOpenResult? openResult = null;
+        Exception? openFailure = null;
+        long storeOpened = 0;
+        var opening = new Thread(() =>
         {
-            opened = PreferenceStoreOpener.Open(settings.DataFolder, DateTime.UtcNow);
-        }
-        catch (DataFolderInUseException e)
+            try { openResult = PreferenceStoreOpener.Open(settings.DataFolder, DateTime.UtcNow); }
+            catch (Exception e) { openFailure = e; }
+            storeOpened = Stopwatch.GetTimestamp();
+        }) { IsBackground = true, Name = "save opening" };
+        opening.Start();
+        StartWarmUp.Start(settings);
+        var backend = new RaylibBackend(new RaylibBackendOptions
         {
-            Console.Error.WriteLine(e.Message);
-            return 3;
-        }
-        catch (DataFolderUnavailableException e)
+            Width = settings.WindowWidth,
+            Height = settings.WindowHeight,
+            ScreenshotPath = settings.ScreenshotPath,
+        });
+        var windowStarting = Stopwatch.GetTimestamp();
+        backend.StartWindow();
+        var windowStarted = Stopwatch.GetTimestamp();
+
+        opening.Join();
+        if (openFailure is not null)
         {
-            Console.Error.WriteLine(e.Message);
-            return 4;
+            backend.Dispose();
+            switch (openFailure)
+            {
+                case DataFolderInUseException e:
+                    Console.Error.WriteLine(e.Message);
+                    return 3;
+                case DataFolderUnavailableException e:
+                    Console.Error.WriteLine(e.Message);
+                    return 4;
+                default:
+                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(openFailure);
+                    break;
+            }
         }
+        var opened = openResult!;
 
         using (opened)
         {
             var prefs = new DeferredPreferenceStore();
             if (opened.Store is { } store) prefs.Attach(store);
-            var backend = new RaylibBackend(new RaylibBackendOptions
-            {
-                Width = settings.WindowWidth,
-                Height = settings.WindowHeight,
-                ScreenshotPath = settings.ScreenshotPath,
-            });
             var host = new GameHost(new GameHostOptions
             {
                 Clock = new SystemClock(),
@@ -88,16 +113,22 @@ public static class Program
                 RandomSeed = Environment.TickCount,
                 LogFolder = Path.Combine(settings.DataFolder, "logs"),
                 LogToConsole = true,
+                LogLevel = settings.LogLevel,
+                StartTimestamp = started,
                 RethrowExceptions = false,
                 QuitAfterFrames = settings.Frames,
                 DataFolder = settings.DataFolder,
                 OpenUrl = OpenInBrowser,
             });
+            MarkEarlyStart(host, windowStarting, windowStarted, storeOpened);
             host.Log.Info(opened.Report.Describe());
             foreach (var warning in settings.Warnings) host.Log.Warning(warning);
+            DeepshaftGame.Prepare(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+            DeepshaftGame.LaunchLoadingScreen(host);
+            host.MarkStart("loading screen built");
             try
             {
-                DeepshaftGame.Configure(host, settings, opened.Report, () => prefs.Attach(opened.ConfirmNewSave()));
+                host.Run(afterFirstFrame: () => DeepshaftGame.FinishLaunch(host));
             }
             catch (ContentException e)
             {
@@ -105,10 +136,23 @@ public static class Program
                 host.Dispose();
                 return 5;
             }
-            DeepshaftGame.Launch(host);
-            host.Run();
         }
         return 0;
+    }
+
+    /// <summary>The start's moments from before the host, at debug level (--log-level debug).</summary>
+    private static void MarkEarlyStart(GameHost host, long windowStarting, long windowStarted, long storeOpened)
+    {
+        if (!host.Log.IsEnabled(LogLevel.Debug)) return;
+        using (var self = Process.GetCurrentProcess())
+        {
+            var beforeMain = (DateTime.Now - self.StartTime).TotalMilliseconds - Stopwatch.GetElapsedTime(host.StartTimestamp).TotalMilliseconds;
+            host.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"start: the process ran about {beforeMain:0} ms before Main (the runtime's own start)"));
+        }
+        host.MarkStart("settings read, display found", windowStarting);
+        host.MarkStart("window started (hidden)", windowStarted);
+        host.MarkStart("save open (beside the window)", storeOpened);
+        host.MarkStart("host built");
     }
 
     /// <summary>Opens an https address with the desktop's opener; the address is one argument, never a shell line.</summary>

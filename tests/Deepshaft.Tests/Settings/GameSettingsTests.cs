@@ -14,12 +14,13 @@ public sealed class GameSettingsTests : IDisposable
     public void Flags_override_the_settings_file_which_overrides_the_defaults()
     {
         File.WriteAllText(Path.Combine(folder, "settings.json"), """{ "timeAUrl": "https://a.example", "windowWidth": 600 }""");
-        var s = GameSettings.FromArguments(["--data-dir", folder, "--time-a-url", "https://flag.example", "--frames", "120", "--offline-clock"]);
+        var s = GameSettings.FromArguments(["--data-dir", folder, "--time-a-url", "https://flag.example", "--frames", "120", "--offline-clock", "--log-level", "Debug"]);
         Assert.Equal("https://flag.example", s.TimeAUrl);
         Assert.Equal(600, s.WindowWidth);
         Assert.Equal(new GameSettings().TimeBUrl, s.TimeBUrl);
         Assert.Equal(120, s.Frames);
         Assert.True(s.OfflineClock);
+        Assert.Equal(Deepshaft.Engine.LogLevel.Debug, s.LogLevel);
         Assert.Equal(Path.GetFullPath(folder), s.DataFolder);
     }
 
@@ -35,6 +36,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("--time-a-url", "")]
     [InlineData("--time-b-url", "")]
     [InlineData("--frames", "")]
+    [InlineData("--log-level", "loud")]
+    [InlineData("--log-level")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<SettingsException>(() => GameSettings.FromArguments(args));

@@ -150,8 +150,8 @@ public static class Program
             host.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"start: the process ran about {beforeMain:0} ms before Main (the runtime's own start)"));
         }
         host.MarkStart("settings read, display found", windowStarting);
-        host.MarkStart("window started (hidden)", windowStarted);
-        host.MarkStart("save open (beside the window)", storeOpened);
+        host.MarkStart("window started, hidden", windowStarted);
+        host.MarkStart("save open, beside the window", storeOpened);
         host.MarkStart("host built");
     }
 

@@ -20,6 +20,8 @@ public sealed class GameHost : IDisposable
     private bool lastFocused = true;
     private bool lastMinimized;
     private FramePace? appliedPace;
+    private long paceFrame;
+    private double paceTime;
 
     public GameHost(GameHostOptions? options = null)
     {
@@ -108,8 +110,13 @@ public sealed class GameHost : IDisposable
         appliedPace = Pace;
         Backend.ApplyFrameSettings(Pace.VSync, Pace.FrameRate);
         if (Log.IsEnabled(LogLevel.Debug))
+        {
+            // With what the pace before it held, so a run can tell the rate it really kept.
             Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"frame pace: {(Pace.Draw ? "drawn" : "not drawn")}, {(Pace.FrameRate > 0 ? $"{Pace.FrameRate} a second" : "no limit")}{(Pace.VSync ? ", vsync" : "")} (window {(window.Minimized ? "minimised" : window.Focused ? "focused" : "in the background")})"));
+                $"frame pace: {(Pace.Draw ? "drawn" : "not drawn")}, {(Pace.FrameRate > 0 ? $"{Pace.FrameRate} a second" : "no limit")}{(Pace.VSync ? ", vsync" : "")} (window {(window.Minimized ? "minimised" : window.Focused ? "focused" : "in the background")}); the pace before: {Time.frameCount - paceFrame} frames in {Time.RealtimeExact - paceTime:0.00} s"));
+        }
+        paceFrame = Time.frameCount;
+        paceTime = Time.RealtimeExact;
     }
 
     public void OpenUrl(Uri url)

@@ -13,9 +13,10 @@ case "$(uname -m)" in
     *) rid=linux-x64 ;;
 esac
 
+# A file changed or added since the last build, or a folder whose list changed (a file removed).
 stale() {
     [ -f "$stamp" ] && [ -x "$out/deepshaft" ] || return 0
-    [ -n "$(find src Directory.Build.props global.json \( -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit)" ]
+    [ -n "$(find src Directory.Build.props global.json \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit)" ]
 }
 
 if stale; then

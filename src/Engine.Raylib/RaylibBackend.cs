@@ -51,7 +51,9 @@ public sealed class RaylibBackend : IBackend
         if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         fonts.StartLoading();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // AlwaysRun: without it Raylib waits for the window's next event inside every poll while the
+        // window is minimised, and the game, its time and its routines stand still until it is restored.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

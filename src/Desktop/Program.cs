@@ -79,7 +79,17 @@ public static class Program
             ScreenshotPath = settings.ScreenshotPath,
         });
         var windowStarting = Stopwatch.GetTimestamp();
-        backend.StartWindow();
+        try
+        {
+            backend.StartWindow();
+        }
+        catch
+        {
+            // The save is left as it was found, not half opened, whatever ends the start here.
+            opening.Join();
+            openResult?.Dispose();
+            throw;
+        }
         var windowStarted = Stopwatch.GetTimestamp();
 
         opening.Join();

@@ -68,9 +68,9 @@ public sealed class GameHost : IDisposable
     public string? DataFolder => options.DataFolder;
     public Color ClearColor { get; set; } = new(0.1f, 0.08f, 0.07f);
 
-    /// <summary>The game's wish for vertical sync and frames a second; <see cref="Pace"/> is what the loop keeps.</summary>
     /// <summary>The <see cref="Stopwatch"/> timestamp the start's marks count from.</summary>
     public long StartTimestamp { get; }
+    /// <summary>The game's wish for vertical sync and frames a second; <see cref="Pace"/> is what the loop keeps.</summary>
     public bool VSync { get; private set; }
     public int TargetFrameRate { get; private set; } = -1;
     /// <summary>The pace of the last frame: the game's settings held to what the window's state allows.</summary>
@@ -226,10 +226,11 @@ public sealed class GameHost : IDisposable
         {
             // The wall time too, for a measurement from outside the process (benchmarks/first-frame.sh),
             // and the processor time all threads spent so far.
+            var presented = Stopwatch.GetTimestamp();
             var unixMs = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
             using var self = Process.GetCurrentProcess();
             MarkStart(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"first frame presented (unix ms {unixMs:0.000}; cpu ms {self.TotalProcessorTime.TotalMilliseconds:0})"));
+                $"first frame presented (unix ms {unixMs:0.000}; cpu ms {self.TotalProcessorTime.TotalMilliseconds:0})"), presented);
         }
         if (afterFirstFrame is not null)
         {

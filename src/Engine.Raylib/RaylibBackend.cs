@@ -77,6 +77,17 @@ public sealed class RaylibBackend : IBackend
         this.host = host;
         if (options.RememberPlacement) placement = new WindowPlacement(host.Prefs);
         PlaceWindow();
+        // The new size reaches Raylib's viewport with the window's next events, and the GL drawable's
+        // buffers at the next swap: one empty frame, still hidden, takes both, or the first frame
+        // seen would be drawn for the smallest size, into a corner of the window.
+        var until = Raylib.GetTime() + 0.1;
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(options.BarColor.ToRaylib());
+            Raylib.EndDrawing();
+        }
+        while ((Raylib.GetRenderWidth() != Raylib.GetScreenWidth() || Raylib.GetRenderHeight() != Raylib.GetScreenHeight()) && Raylib.GetTime() < until);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         fonts.OnWindowOpened(host.Log);

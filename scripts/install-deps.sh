@@ -1,13 +1,15 @@
 #!/usr/bin/env bash
 # Installs what a fresh Debian machine lacks to build, test and show the game's window:
 # the .NET SDK is expected on PATH; this adds a virtual display, xdotool for the input test,
-# software OpenGL and fonts. Safe to run twice.
+# software OpenGL and fonts. Safe to run twice; with everything there it only asks dpkg, once.
 set -euo pipefail
 
 packages=(xvfb xdotool libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libx11-xcb1 libxext6 libxrender1 libxrandr2 libxinerama1 libxcursor1 libxi6 fonts-dejavu-core)
+# One dpkg-query for all (it fails when one is unknown to it; what it printed still counts).
+installed=" $( (dpkg-query -W -f='${Package} ${Status}\n' "${packages[@]}" 2>/dev/null || true) | awk '$NF == "installed" && $(NF-1) == "ok" { printf "%s ", $1 }')"
 missing=()
 for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+    [[ "$installed" == *" $p "* ]] || missing+=("$p")
 done
 if [ ${#missing[@]} -eq 0 ]; then
     exit 0

@@ -6,11 +6,25 @@ namespace Deepshaft.Engine.RaylibBackend;
 /// The bare Raylib-cs program the game's own figures are held against: the window the game opens,
 /// opened the same way (hidden at the smallest size, then sized and shown), presenting frames that
 /// are only cleared; or, as a second reference, frames drawn from one texture the size of an atlas
-/// page. No fonts, no sound.
+/// page. No fonts, no sound. <see cref="Run"/> is the least of all, for the start-up measurement: a window of
+/// the game's default size cleared and presented once (benchmarks/Deepshaft.BareWindow, benchmarks/first-frame.sh).
 /// </summary>
-internal static class BareWindow
+public static class BareWindow
 {
-    public static void Open(RaylibBackendOptions options)
+    /// <param name="presented">called as soon as the frame is presented, before the window closes.</param>
+    public static void Run(int width, int height, string title, Action presented)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(31, 24, 20, 255));
+        Raylib.EndDrawing();
+        presented();
+        Raylib.CloseWindow();
+    }
+
+    internal static void Open(RaylibBackendOptions options)
     {
         if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -26,7 +40,7 @@ internal static class BareWindow
     }
 
     /// <summary>One frame: cleared to the game's bar colour and swapped.</summary>
-    public static void Present(RaylibBackendOptions options)
+    internal static void Present(RaylibBackendOptions options)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(options.BarColor.ToRaylib());
@@ -37,7 +51,7 @@ internal static class BareWindow
     /// For the reference that draws: a texture the size of an atlas page (transparent, a white strip
     /// below, as ours), made without a CPU copy and cleared a band at a time.
     /// </summary>
-    public static unsafe Texture2D OpenPage()
+    internal static unsafe Texture2D OpenPage()
     {
         var id = Rlgl.LoadTexture(null, SpriteAtlas.PageSize, AtlasTextures.TextureHeight, PixelFormat.UncompressedR8G8B8A8, 1);
         var page = new Texture2D { Id = id, Width = SpriteAtlas.PageSize, Height = AtlasTextures.TextureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -51,7 +65,7 @@ internal static class BareWindow
     }
 
     /// <summary>One frame that draws from <paramref name="page"/>: a few textured quads, rectangles, circles and rings, blended.</summary>
-    public static void Present(RaylibBackendOptions options, Texture2D page)
+    internal static void Present(RaylibBackendOptions options, Texture2D page)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(options.BarColor.ToRaylib());
@@ -67,5 +81,5 @@ internal static class BareWindow
         Raylib.EndDrawing();
     }
 
-    public static void Close() => Raylib.CloseWindow();
+    internal static void Close() => Raylib.CloseWindow();
 }

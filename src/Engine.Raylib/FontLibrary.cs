@@ -21,6 +21,8 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private readonly string? preferredFolder;
     private bool searched;
+    private Thread? loading;
+    private Exception? loadingFailure;
     private FontFace? regular;
     private FontFace? bold;
     private FontFace? builtIn;
@@ -30,6 +32,19 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>Where the regular face was read from; null when none was found.</summary>
     public string? RegularPath { get; private set; }
     public string? BoldPath { get; private set; }
+
+    /// <summary>Reads the font files on another thread while the window starts; the first use waits for it.</summary>
+    public void StartLoading()
+    {
+        if (loading is not null || searched) return;
+        // A thread of its own: the thread pool's own start would cost the window more than it saves.
+        loading = new Thread(() =>
+        {
+            try { Search(); }
+            catch (Exception e) { loadingFailure = e; }
+        }) { IsBackground = true, Name = "font reading" };
+        loading.Start();
+    }
 
     /// <summary>Called once the window exists: settles on the fonts and reports what is missing.</summary>
     public void OnWindowOpened(Logger log, GlyphPages pages)
@@ -74,6 +89,17 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
 
     private void Search()
     {
+        if (loading is { } reading && Thread.CurrentThread != reading)
+        {
+            // Waits for the reading, or throws what it threw.
+            loading = null;
+            reading.Join();
+            if (loadingFailure is { } failure)
+            {
+                loadingFailure = null;
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+            }
+        }
         if (searched) return;
         searched = true;
         foreach (var folder in Folders())

@@ -21,6 +21,10 @@ public sealed class RaylibBackend : IBackend
     private bool screenshotTaken;
     private int targetFrameRate = 60;
     private bool vsync;
+    private bool sleepPaced;
+    private bool audioPending;
+    private bool presentedOnce;
+    private double paceMark;
     private Letterbox box = Letterbox.For(new Vector2(540, 960));
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -36,16 +40,20 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The full path the screenshot was written to, once it was.</summary>
     public string? ScreenshotWritten { get; private set; }
 
-    public void Open(GameHost host)
+    /// <summary>
+    /// Starts the window library and opens the window hidden, before there is a host: the program
+    /// does its own start (the save) meanwhile, and <see cref="Open"/> then only places and shows it.
+    /// </summary>
+    public void StartWindow()
     {
         if (open) throw new InvalidOperationException("The window is already open; Raylib has one window per process.");
-        this.host = host;
-        if (options.RememberPlacement) placement = new WindowPlacement(host.Prefs);
-
         // Raylib cannot survive a start without a display: its next call after the failed start crashes.
         if (DisplayCheck.Problem() is { } noDisplay) throw new InvalidOperationException(noDisplay);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        fonts.StartLoading();
+        // AlwaysRun: without it Raylib waits for the window's next event inside every poll while the
+        // window is minimised, and the game, its time and its routines stand still until it is restored.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -60,7 +68,26 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         // Esc belongs to the game (it closes panels); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public void Open(GameHost host)
+    {
+        if (this.host is not null) throw new InvalidOperationException("The window is already open; Raylib has one window per process.");
+        if (!open) StartWindow();
+        this.host = host;
+        if (options.RememberPlacement) placement = new WindowPlacement(host.Prefs);
         PlaceWindow();
+        // The new size reaches Raylib's viewport with the window's next events, and the GL drawable's
+        // buffers at the next swap: one empty frame, still hidden, takes both, or the first frame
+        // seen would be drawn for the smallest size, into a corner of the window.
+        var until = Raylib.GetTime() + 0.1;
+        do
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(options.BarColor.ToRaylib());
+            Raylib.EndDrawing();
+        }
+        while ((Raylib.GetRenderWidth() != Raylib.GetScreenWidth() || Raylib.GetRenderHeight() != Raylib.GetScreenHeight()) && Raylib.GetTime() < until);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
@@ -72,7 +99,9 @@ public sealed class RaylibBackend : IBackend
             if (Environment.CurrentManagedThreadId == windowThread) atlasTextures.Sync(atlas);
         };
         atlasTextures.BindShapes();
-        if (options.Audio && !audio.Open()) host.Log.Info("No audio device; the game runs silent.");
+        // The sound device opens after the first frame (in the next Poll): it can take a while to
+        // find out there is none, and nothing sounds before the start is done.
+        audioPending = options.Audio;
         box = Letterbox.For(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
@@ -83,7 +112,11 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
+        // Raylib's own wait is exact but spins its last 5 %; at the background's few frames a second
+        // exactness is not seen and the spinning would be, so the wait there is a plain sleep of ours.
+        sleepPaced = targetFrameRate is > 0 and <= FramePace.UnfocusedFrameRate;
+        Raylib.SetTargetFPS(sleepPaced ? 0 : Math.Max(0, targetFrameRate));
+        paceMark = Raylib.GetTime();
     }
 
     /// <summary>Where the pointer is while it is outside the window: off the canvas, so nothing is under it.</summary>
@@ -92,6 +125,11 @@ public sealed class RaylibBackend : IBackend
     public void Poll(InputState input, WindowState window)
     {
         if (!open) return;
+        if (audioPending && presentedOnce)
+        {
+            audioPending = false;
+            if (!audio.Open()) host!.Log.Info("No audio device; the game runs silent.");
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         window.Focused = Raylib.IsWindowFocused();
         window.Minimized = Raylib.IsWindowMinimized();
@@ -125,13 +163,6 @@ public sealed class RaylibBackend : IBackend
     {
         if (!open) return;
         PresentStarting?.Invoke();
-        if (window.Minimized)
-        {
-            // Nothing to see, but the game keeps its pace and keeps hearing the window.
-            Raylib.PollInputEvents();
-            Raylib.WaitTime(1.0 / (targetFrameRate > 0 ? targetFrameRate : 60));
-            return;
-        }
         atlasTextures.Sync(atlas);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(options.BarColor.ToRaylib());
@@ -139,6 +170,24 @@ public sealed class RaylibBackend : IBackend
         if (host!.IsQuitting && options.ScreenshotPath is { } path && !screenshotTaken) Capture(path);
         Submitted?.Invoke();
         Raylib.EndDrawing();
+        presentedOnce = true;
+        if (sleepPaced) HoldPace();
+    }
+
+    public void Skip(WindowState window)
+    {
+        if (!open) return;
+        // Nothing to see, but the window's events (a restore, a close) still come in, at the pace.
+        Raylib.PollInputEvents();
+        HoldPace();
+    }
+
+    /// <summary>Sleeps out what is left of the frame's share of a second since the last frame ended.</summary>
+    private void HoldPace()
+    {
+        var left = (targetFrameRate > 0 ? 1.0 / targetFrameRate : 0) - (Raylib.GetTime() - paceMark);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        paceMark = Raylib.GetTime();
     }
 
     /// <summary>Saves the back buffer before it is swapped (TakeScreenshot would drop the folder of the path).</summary>
@@ -203,5 +252,6 @@ public sealed class RaylibBackend : IBackend
         audio.Dispose();
         Raylib.CloseWindow();
         open = false;
+        host = null;
     }
 }

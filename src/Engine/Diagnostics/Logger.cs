@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Deepshaft.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a log line matters; a log keeps the lines at or above its <see cref="Logger.MinimumLevel"/>.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(DateTime UtcTime, LogLevel Level, string Message);
 
@@ -29,15 +30,21 @@ public sealed class Logger : IDisposable
     }
 
     public bool ToConsole { get; set; }
+    /// <summary>Lines below this level are dropped; Info unless the player asked for more (--log-level).</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    /// <summary>Whether a line of <paramref name="level"/> would be kept: callers skip building the text of a dropped one.</summary>
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
     public IReadOnlyCollection<LogEntry> Recent => recent;
     public event Action<LogEntry>? Logged;
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel) return;
         var entry = new LogEntry(utcNow(), level, message);
         lock (recent)
         {
@@ -64,6 +71,7 @@ public sealed class Logger : IDisposable
     {
         LogLevel.Warning => "[warn]",
         LogLevel.Error => "[error]",
+        LogLevel.Debug => "[debug]",
         _ => "[info]",
     };
 

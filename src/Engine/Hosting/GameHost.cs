@@ -19,6 +19,9 @@ public sealed class GameHost : IDisposable
     private bool shutDown;
     private bool lastFocused = true;
     private bool lastMinimized;
+    private FramePace? appliedPace;
+    private long paceFrame;
+    private double paceTime;
 
     public GameHost(GameHostOptions? options = null)
     {
@@ -27,7 +30,8 @@ public sealed class GameHost : IDisposable
         Clock = this.options.Clock;
         Backend = this.options.Backend;
         Prefs = this.options.Prefs ?? new MemoryPreferenceStore();
-        Log = new Logger(() => Clock.UtcNow, this.options.LogFolder, this.options.LogToConsole);
+        StartTimestamp = this.options.StartTimestamp ?? Stopwatch.GetTimestamp();
+        Log = new Logger(() => Clock.UtcNow, this.options.LogFolder, this.options.LogToConsole) { MinimumLevel = this.options.LogLevel };
         Random = new RandomSource(this.options.RandomSeed);
         Objects = new ObjectRegistry(this);
         Coroutines = new CoroutineScheduler(this);
@@ -64,10 +68,29 @@ public sealed class GameHost : IDisposable
     public string? DataFolder => options.DataFolder;
     public Color ClearColor { get; set; } = new(0.1f, 0.08f, 0.07f);
 
+    /// <summary>The <see cref="Stopwatch"/> timestamp the start's marks count from.</summary>
+    public long StartTimestamp { get; }
+    /// <summary>The game's wish for vertical sync and frames a second; <see cref="Pace"/> is what the loop keeps.</summary>
     public bool VSync { get; private set; }
     public int TargetFrameRate { get; private set; } = -1;
+    /// <summary>The pace of the last frame: the game's settings held to what the window's state allows.</summary>
+    public FramePace Pace { get; private set; } = new(Draw: true, VSync: false, FrameRate: -1);
     public bool IsQuitting => quitRequested;
     internal bool InCoroutinePhase { get; private set; }
+
+    /// <summary>
+    /// Logs at debug level how long after the program began the start reached <paramref name="what"/>
+    /// ("start +123.4 ms: window open"); nothing is built at other levels.
+    /// </summary>
+    public void MarkStart(string what) => MarkStart(what, Stopwatch.GetTimestamp());
+
+    /// <summary>As <see cref="MarkStart(string)"/> for a moment taken earlier (before the host existed).</summary>
+    public void MarkStart(string what, long timestamp)
+    {
+        if (!Log.IsEnabled(LogLevel.Debug)) return;
+        var ms = Stopwatch.GetElapsedTime(StartTimestamp, timestamp).TotalMilliseconds;
+        Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start +{ms:0.0} ms: {what}"));
+    }
 
     /// <summary>Makes this host the one the statics of the calling thread reach.</summary>
     public void MakeCurrent() => current = this;
@@ -76,7 +99,24 @@ public sealed class GameHost : IDisposable
     {
         VSync = vsync;
         TargetFrameRate = targetFrameRate;
-        Backend.ApplyFrameSettings(vsync, targetFrameRate);
+        ApplyPace();
+    }
+
+    /// <summary>Tells the backend the pace for the window's state when it differs from the one it keeps.</summary>
+    private void ApplyPace()
+    {
+        Pace = FramePace.For(window, VSync, TargetFrameRate);
+        if (appliedPace == Pace) return;
+        appliedPace = Pace;
+        Backend.ApplyFrameSettings(Pace.VSync, Pace.FrameRate);
+        if (Log.IsEnabled(LogLevel.Debug))
+        {
+            // With what the pace before it held, so a run can tell the rate it really kept.
+            Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"frame pace: {(Pace.Draw ? "drawn" : "not drawn")}, {(Pace.FrameRate > 0 ? $"{Pace.FrameRate} a second" : "no limit")}{(Pace.VSync ? ", vsync" : "")} (window {(window.Minimized ? "minimised" : window.Focused ? "focused" : "in the background")}); the pace before: {Time.frameCount - paceFrame} frames in {Time.RealtimeExact - paceTime:0.00} s"));
+        }
+        paceFrame = Time.frameCount;
+        paceTime = Time.RealtimeExact;
     }
 
     public void OpenUrl(Uri url)
@@ -106,6 +146,7 @@ public sealed class GameHost : IDisposable
             Input.BeginFrame();
             Backend.Poll(Input, window);
             ApplyWindowEvents();
+            ApplyPace();
 
             Scenes.ProcessPending();
             Objects.RunStarts();
@@ -125,8 +166,12 @@ public sealed class GameHost : IDisposable
             if (options.AlwaysDraw || Backend is not NullBackend)
             {
                 drawList.Clear();
-                if (!window.Minimized) Renderer.Build(drawList);
-                Backend.Present(drawList, Atlas, ClearColor, window);
+                if (Pace.Draw)
+                {
+                    Renderer.Build(drawList);
+                    Backend.Present(drawList, Atlas, ClearColor, window);
+                }
+                else Backend.Skip(window);
             }
         }
         finally
@@ -162,15 +207,38 @@ public sealed class GameHost : IDisposable
         for (var i = 0; i < frames; i++) Frame(frameDelta);
     }
 
-    /// <summary>The window loop: real frame times from a stopwatch, until quit is asked.</summary>
-    public void Run()
+    /// <summary>
+    /// The window loop: real frame times from a stopwatch, until quit is asked. The backend holds
+    /// each frame to <see cref="Pace"/>.
+    /// </summary>
+    /// <param name="afterFirstFrame">runs once the first frame is on screen, before the second (the
+    /// rest of the start, behind the loading screen); what it throws ends the loop and reaches the caller.</param>
+    public void Run(Action? afterFirstFrame = null)
     {
         MakeCurrent();
         Backend.Open(this);
-        Backend.ApplyFrameSettings(VSync, TargetFrameRate);
+        MarkStart("window open");
+        appliedPace = null;
+        ApplyPace();
         var watch = Stopwatch.StartNew();
-        var last = watch.Elapsed.TotalSeconds;
         Frame(1.0 / 60.0);
+        if (Log.IsEnabled(LogLevel.Debug))
+        {
+            // The wall time too, for a measurement from outside the process (benchmarks/first-frame.sh),
+            // and the processor time all threads spent so far.
+            var presented = Stopwatch.GetTimestamp();
+            var unixMs = (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+            using var self = Process.GetCurrentProcess();
+            MarkStart(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"first frame presented (unix ms {unixMs:0.000}; cpu ms {self.TotalProcessorTime.TotalMilliseconds:0})"), presented);
+        }
+        if (afterFirstFrame is not null)
+        {
+            afterFirstFrame();
+            MarkStart("start finished");
+        }
+        // The start's own work is not played as a long second frame.
+        var last = watch.Elapsed.TotalSeconds;
         while (!quitRequested)
         {
             var now = watch.Elapsed.TotalSeconds;

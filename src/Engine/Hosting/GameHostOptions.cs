@@ -12,6 +12,10 @@ public sealed class GameHostOptions
     /// <summary>Folder of the rolling log file; none writes no file.</summary>
     public string? LogFolder { get; init; }
     public bool LogToConsole { get; init; }
+    /// <summary>The least level the log keeps; Debug adds the start's timestamps (<see cref="GameHost.MarkStart"/>).</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>A <see cref="System.Diagnostics.Stopwatch"/> timestamp taken as the program began; the start's marks count from it (from the host's creation without it).</summary>
+    public long? StartTimestamp { get; init; }
     /// <summary>Exceptions from components are logged; with this set the frame that saw one throws it at its end.</summary>
     public bool RethrowExceptions { get; init; } = true;
     /// <summary>Build the frame's draw list even without a window (tests that look at the picture).</summary>

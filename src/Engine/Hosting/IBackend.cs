@@ -39,11 +39,14 @@ public interface IBackend : IDisposable
     IAudioDevice Audio { get; }
 
     void Open(GameHost host);
+    /// <summary>The pace to keep from now on (the host's <see cref="FramePace"/>): vertical sync, and frames a second (0 or less: no limit).</summary>
     void ApplyFrameSettings(bool vsync, int targetFrameRate);
     /// <summary>Reports the window's events and input for this frame.</summary>
     void Poll(InputState input, WindowState window);
-    /// <summary>Draws the frame; the backend skips drawing while minimised and keeps the frame pace.</summary>
+    /// <summary>Draws the frame and holds the loop to the pace.</summary>
     void Present(DrawList list, SpriteAtlas atlas, Color clearColor, WindowState window);
+    /// <summary>A frame without a picture (the window is minimised): hold the loop to the pace and keep hearing the window.</summary>
+    void Skip(WindowState window) { }
 }
 
 /// <summary>A backend with no window: the headless host of tests and tools.</summary>

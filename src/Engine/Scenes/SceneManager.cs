@@ -69,6 +69,20 @@ public sealed class SceneManager
         unloaded = next;
     }
 
+    /// <summary>
+    /// Adds to the active scene now, as its builder would: the new objects belong to it, and their
+    /// Awake and OnEnable wait until <paramref name="builder"/> returns. For a scene built in parts
+    /// (the window's start scene: its loading screen first, the rest once that is on screen).
+    /// </summary>
+    public void BuildMore(SceneBuilder builder)
+    {
+        if (ActiveSceneIndex < 0) throw new InvalidOperationException("No scene is built yet.");
+        host.Objects.BeginDeferAwake();
+        try { builder(host); }
+        catch (Exception e) { host.ReportException(e, null); }
+        finally { host.Objects.EndDeferAwake(); }
+    }
+
     private void Build(int index)
     {
         host.Objects.SceneGeneration++;

@@ -16,17 +16,27 @@ public static class DeepshaftGame
     /// <summary>The folder of the event files, in the data folder.</summary>
     public const string EventsFolder = "events";
 
+    private sealed class LaunchSlot
+    {
+        public bool servicesFollow;
+    }
+
+    /// <summary>Prepares the host and loads the content: what tests and tools do before <see cref="Launch"/>.</summary>
     /// <exception cref="ContentException">the authored data is broken; the game cannot start.</exception>
     public static void Configure(GameHost host, GameSettings settings, OpenReport? saveReport = null, Action? confirmNewSave = null)
+    {
+        Prepare(host, settings, saveReport, confirmNewSave);
+        LoadContent(host);
+    }
+
+    /// <summary>Everything but the content: the settings, the save report, the loading colour, the scenes.</summary>
+    public static void Prepare(GameHost host, GameSettings settings, OpenReport? saveReport = null, Action? confirmNewSave = null)
     {
         host.MakeCurrent();
         var context = host.Statics.Get<GameContext>();
         context.Settings = settings;
         context.SaveReport = saveReport ?? new OpenReport(OpenOutcome.Fine);
         context.ConfirmNewSave = confirmNewSave;
-        GameContent.Current = GameContent.Load();
-        context.RemoteConfig = LocalRemoteConfig.Choose(settings.RemoteConfigUrl);
-        ChooseEventServices(host, context, settings);
         host.ClearColor = Palette.Loading;
         host.Scenes.Register(StartScene.Build);
         host.Scenes.Register(MainMenuScene.Build);
@@ -58,6 +68,40 @@ public static class DeepshaftGame
         (context.Attribution as IDisposable)?.Dispose();
     }
 
+    /// <summary>Reads and checks the authored data and chooses where the remote settings come from.</summary>
+    /// <exception cref="ContentException">the authored data is broken; the game cannot start.</exception>
+    public static void LoadContent(GameHost host)
+    {
+        host.MakeCurrent();
+        GameContent.Current = GameContent.Load();
+        var context = host.Statics.Get<GameContext>();
+        context.RemoteConfig = LocalRemoteConfig.Choose(context.Settings.RemoteConfigUrl);
+        ChooseEventServices(host, context, context.Settings);
+    }
+
     /// <summary>Builds the start scene, as the engine does at launch.</summary>
     public static void Launch(GameHost host) => host.Scenes.LoadScene(GameSceneManager.StartSceneIndex);
+
+    /// <summary>
+    /// The window's launch, after <see cref="Prepare"/>: the start scene with only its loading screen,
+    /// so the first frame shows it at once. <see cref="FinishLaunch"/> builds the rest once it is on screen.
+    /// </summary>
+    public static void LaunchLoadingScreen(GameHost host)
+    {
+        host.MakeCurrent();
+        HostStatic<LaunchSlot>.Value.servicesFollow = true;
+        Launch(host);
+    }
+
+    /// <summary>The rest of the window's launch: the content, then the start scene's managers and gate.</summary>
+    /// <exception cref="ContentException">the authored data is broken; the game cannot start.</exception>
+    public static void FinishLaunch(GameHost host)
+    {
+        LoadContent(host);
+        HostStatic<LaunchSlot>.Value.servicesFollow = false;
+        host.Scenes.BuildMore(StartScene.BuildServices);
+    }
+
+    /// <summary>Whether the start scene being built leaves its services to <see cref="FinishLaunch"/>.</summary>
+    internal static bool ServicesFollow => HostStatic<LaunchSlot>.Value.servicesFollow;
 }

@@ -26,7 +26,13 @@ public static class LoadingScreen
         var group = canvas.AddComponent<CanvasGroup>();
         Backdrop(canvas.transform);
 
-        var emblem = Ui.Icon(canvas.transform, "Emblem", SpriteRecipes.Emblem());
+        // Painted when the canvas first shows (LoadingBarMotion): the first frame shows only the cover,
+        // and an atlas page made for this one sprite would hold that frame up.
+        var emblem = GameObject.CreateUI("Emblem", canvas.transform).AddComponent<Image>(i =>
+        {
+            i.preserveAspect = true;
+            i.raycastTarget = false;
+        });
         Ui.PlaceCentred(emblem.rectTransform, new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(260, 260));
         var title = Ui.Label(canvas.transform, "Title", "DEEPSHAFT", 96f, Palette.Gold, bold: true, outline: true);
         Ui.PlaceCentred(title.rectTransform, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(900, 120));
@@ -43,7 +49,7 @@ public static class LoadingScreen
         canvas.AddComponent<LoadingBarMotion>(m =>
         {
             m.bar = bar;
-            m.emblem = emblem.transform;
+            m.emblem = emblem;
         });
 
         var controller = new AnimatorController();

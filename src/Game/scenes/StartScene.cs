@@ -8,17 +8,31 @@ using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Scenes;
 
-/// <summary>Build index 0: the persistent managers, the save notices and the gate that loads the gameplay scene.</summary>
+/// <summary>
+/// Build index 0: the loading screen, then the persistent managers, the save notices and the gate
+/// that loads the gameplay scene. The window's start builds it in two parts (DeepshaftGame.LaunchLoadingScreen).
+/// </summary>
 public static class StartScene
 {
     public static void Build(GameHost host)
+    {
+        BuildLoadingScreen(host);
+        if (!DeepshaftGame.ServicesFollow) BuildServices(host);
+    }
+
+    /// <summary>What the first frame shows: the player's settings applied and the loading screen.</summary>
+    public static void BuildLoadingScreen(GameHost host)
     {
         PlayerSettings.CarryOverOldSwitches();
         PlayerSettings.CheckStoredVolumes();
         PlayerSettings.Apply();
         var loading = Ui.Canvas("GameSceneManager", 1000);
         LoadingScreen.Build(loading.transform);
+    }
 
+    /// <summary>The rest, which needs the game's content: the managers, the save notices and the gate.</summary>
+    public static void BuildServices(GameHost host)
+    {
         new GameObject("SystemManager").AddComponent<SystemManager>();
         new GameObject("ResourceManager").AddComponent<ResourceManager>();
         new GameObject("ABTestManager").AddComponent<ABTestManager>();

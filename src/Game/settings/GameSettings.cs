@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Deepshaft.Engine;
 
 namespace Deepshaft.Game.Settings;
 
@@ -39,6 +40,8 @@ public sealed class GameSettings
     [JsonIgnore] public bool DebugPanel { get; set; }
     /// <summary>A deep link the local attribution service resolves for this install, as a campaign's would be; null: none.</summary>
     [JsonIgnore] public string? AttributionLink { get; set; }
+    /// <summary>The least level the log keeps (--log-level); debug adds the start's timestamps.</summary>
+    [JsonIgnore] public LogLevel LogLevel { get; set; } = LogLevel.Info;
     /// <summary>What was wrong but could be lived with (a null in settings.json), for the log once it is open.</summary>
     [JsonIgnore] public List<string> Warnings { get; } = [];
 
@@ -53,6 +56,7 @@ public sealed class GameSettings
           --debug               show the debug panel (grants points and gold to try the panels)
           --attribution-link TEXT
                                 attribute this install to a campaign by the deep link TEXT
+          --log-level LEVEL     debug, info, warning or error: the least the log keeps (info)
           --help                show this text
         """;
 
@@ -90,6 +94,16 @@ public sealed class GameSettings
                 case "--time-b-url": settings.TimeBUrl = value!; break;
                 case "--screenshot": settings.ScreenshotPath = FullPath("--screenshot", value!); break;
                 case "--attribution-link": settings.AttributionLink = value!; break;
+                case "--log-level":
+                    settings.LogLevel = value!.ToLowerInvariant() switch
+                    {
+                        "debug" => LogLevel.Debug,
+                        "info" => LogLevel.Info,
+                        "warning" => LogLevel.Warning,
+                        "error" => LogLevel.Error,
+                        _ => throw new SettingsException($"--log-level needs debug, info, warning or error, not \"{value}\"."),
+                    };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
                         throw new SettingsException($"--frames needs a whole number above 0, not \"{value}\".");
@@ -101,7 +115,7 @@ public sealed class GameSettings
     }
 
     private static readonly HashSet<string> Switches = ["--offline-clock", "--debug", "--help"];
-    private static readonly HashSet<string> Valued = ["--data-dir", "--time-a-url", "--time-b-url", "--frames", "--screenshot", "--attribution-link"];
+    private static readonly HashSet<string> Valued = ["--data-dir", "--time-a-url", "--time-b-url", "--frames", "--screenshot", "--attribution-link", "--log-level"];
 
     private static Dictionary<string, string?> ParseFlags(IReadOnlyList<string> args)
     {
@@ -141,7 +155,7 @@ public sealed class GameSettings
         try
         {
             var text = File.ReadAllText(path);
-            return JsonSerializer.Deserialize<GameSettings>(WithoutNulls(path, text, warnings), JsonOptions)
+            return JsonSerializer.Deserialize<GameSettings>(WithoutNulls(path, text, warnings), Json.Options)
                 ?? throw new SettingsException($"{path} is empty.");
         }
         catch (JsonException e)
@@ -163,7 +177,7 @@ public sealed class GameSettings
     {
         using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         if (document.RootElement.ValueKind != JsonValueKind.Object) return text;
-        var known = JsonOptions.GetTypeInfo(typeof(GameSettings)).Properties;
+        var known = Json.Options.GetTypeInfo(typeof(GameSettings)).Properties;
         JsonPropertyInfo? Setting(JsonProperty member) => member.Value.ValueKind == JsonValueKind.Null
             ? known.FirstOrDefault(p => string.Equals(p.Name, member.Name, StringComparison.OrdinalIgnoreCase))
             : null;
@@ -178,7 +192,7 @@ public sealed class GameSettings
             {
                 if (Setting(member) is { } setting)
                 {
-                    var value = JsonSerializer.Serialize(setting.Get!(defaults), setting.PropertyType, JsonOptions);
+                    var value = JsonSerializer.Serialize(setting.Get!(defaults), setting.PropertyType, Json.Options);
                     warnings.Add($"{path}: \"{member.Name}\" is null; the default {value} is used.");
                 }
                 else member.WriteTo(writer);
@@ -188,14 +202,18 @@ public sealed class GameSettings
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    /// <summary>Made on first use, so that a start without a settings file never loads the JSON serializer.</summary>
+    private static class Json
     {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
-    };
+        public static readonly JsonSerializerOptions Options = new()
+        {
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        };
+    }
 }
 
 /// <summary>A command line or settings file that cannot be used; the message says why.</summary>

@@ -40,6 +40,30 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.False(Directory.Exists(folder), "the data folder was made for a game that could not start");
     }
 
+    [Fact]
+    public void At_debug_level_the_start_logs_its_moments_up_to_the_first_frame_in_order()
+    {
+        using var display = XvfbDisplay.StartPrivate("800x600x24");
+        var (exit, output, errors) = GameProcess.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", folder, "--offline-clock", "--frames", "3", "--log-level", "debug");
+        Assert.True(exit == 0, $"exit {exit}: {errors}");
+
+        // "start +12.3 ms: what"; the first frame's line also carries the wall time benchmarks/first-frame.sh reads.
+        var marks = System.Text.RegularExpressions.Regex.Matches(output, @"\[debug\] start \+([0-9.]+) ms: ([^\n(]+)")
+            .ToDictionary(m => m.Groups[2].Value.Trim(), m => double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(marks["window started, hidden"] < marks["loading screen built"], output);
+        Assert.True(marks["loading screen built"] < marks["first frame presented"], output);
+        Assert.True(marks["first frame presented"] < marks["start finished"], output);
+        Assert.Matches(@"first frame presented \(unix ms [0-9]+\.[0-9]+; cpu ms [0-9]+\)", output);
+
+        // At the default level none of it is written.
+        var (_, plain, _) = GameProcess.Run(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null },
+            "--data-dir", folder, "--offline-clock", "--frames", "3");
+        Assert.DoesNotContain("[debug]", plain, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(40000, 40000, 800, 600)]
     [InlineData(32767, 32767, 800, 600)]

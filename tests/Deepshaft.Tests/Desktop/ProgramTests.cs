@@ -158,6 +158,26 @@ public sealed class GameWindowTests : IDisposable
         Assert.Equal(SaveSystem.DoubleToText(script.goldAtQuit), reopened.Store!.GetString(KeySpace.GameState, ResourceManager.Gold_PP, ""));
     }
 
+    [Fact]
+    public void The_first_frame_is_the_loading_screens_cover_over_the_whole_window()
+    {
+        var shot = Path.Combine(folder, "first.png");
+        Assert.Equal(0, Deepshaft.Desktop.Program.Main(["--offline-clock", "--data-dir", folder, "--frames", "1", "--screenshot", shot]));
+
+        var image = Screenshot.Load(shot);
+        try
+        {
+            // Corners of the canvas, away from the glow: the cover's backdrop, drawn for the window's
+            // real size and not for the hidden window's smallest one.
+            foreach (var (x, y) in new[] { (1060f, 20f), (1060f, 1900f), (20f, 20f), (20f, 1900f) })
+                AssertNear(Palette.Loading, image.AtCanvas(x, y), $"the cover at ({x}, {y})", 12);
+        }
+        finally
+        {
+            image.Dispose();
+        }
+    }
+
     private static Color Blend(Color over, Color under) => new(
         over.r * over.a + under.r * (1 - over.a), over.g * over.a + under.g * (1 - over.a), over.b * over.a + under.b * (1 - over.a));
 

@@ -3,6 +3,7 @@ using Deepshaft.Engine.Prefs;
 using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Scenes;
+using Deepshaft.Game.Settings;
 
 namespace Deepshaft.Tests.Foundation;
 
@@ -36,6 +37,35 @@ public sealed class SceneFlowTests
         Assert.NotNull(SystemManager.instance);
         Assert.Contains(host.LastDrawList.Commands.ToArray(), c => c.Op == DrawOp.Gradient);
     }
+
+    [Fact]
+    public void The_windows_start_shows_the_cover_first_and_builds_the_rest_behind_it_as_one_launch_would()
+    {
+        using var host = new GameHost(new GameHostOptions { AlwaysDraw = true });
+        DeepshaftGame.Prepare(host, new GameSettings());
+        GameContext.Current.WorldTime = new ImmediateWorldTime();
+        DeepshaftGame.LaunchLoadingScreen(host);
+        host.StepFrames(1);
+
+        // The first frame: the cover, and nothing that the cover does not need (an atlas page painted
+        // for a sprite nobody sees yet would hold that frame up).
+        Assert.True(GameSceneManager.instance!.placeHolder.activeSelf);
+        Assert.NotEmpty(host.LastDrawList.Commands.ToArray());
+        Assert.Null(SystemManager.instance);
+        Assert.Null(GameContext.Current.RemoteConfig);
+        Assert.Empty(host.Atlas.Pages);
+
+        DeepshaftGame.FinishLaunch(host);
+        host.Step(2 * LoadingScreen.FadeSeconds + 1);
+        Assert.Equal(GameSceneManager.GameplaySceneIndex, host.Scenes.ActiveSceneIndex);
+        Assert.NotNull(host.Atlas.Find("ui.emblem"));
+
+        using var whole = Launch();
+        whole.Step(2 * LoadingScreen.FadeSeconds + 1);
+        Assert.Equal(Names(whole), Names(host));
+    }
+
+    private static string[] Names(GameHost host) => host.Objects.AllObjects.Select(o => o.Name).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void Loading_the_start_scene_again_keeps_the_first_managers()

@@ -15,12 +15,13 @@ public sealed class GameSettingsTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, "settings.json"), """{ "timeAUrl": "https://a.example", "windowWidth": 600 }""");
         var s = GameSettings.FromArguments(["--data-dir", folder, "--time-a-url", "https://flag.example", "--frames", "120", "--offline-clock",
-            "--attribution-link", "deepshaft://campaign?id=7 & more"]);
+            "--attribution-link", "deepshaft://campaign?id=7 & more", "--log-level", "Debug"]);
         Assert.Equal("https://flag.example", s.TimeAUrl);
         Assert.Equal(600, s.WindowWidth);
         Assert.Equal(new GameSettings().TimeBUrl, s.TimeBUrl);
         Assert.Equal(120, s.Frames);
         Assert.True(s.OfflineClock);
+        Assert.Equal(Deepshaft.Engine.LogLevel.Debug, s.LogLevel);
         Assert.Equal(Path.GetFullPath(folder), s.DataFolder);
         Assert.Equal("deepshaft://campaign?id=7 & more", s.AttributionLink);
         Assert.Null(GameSettings.FromArguments(["--data-dir", folder]).AttributionLink);
@@ -40,6 +41,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("--frames", "")]
     [InlineData("--attribution-link")]
     [InlineData("--attribution-link", "")]
+    [InlineData("--log-level", "loud")]
+    [InlineData("--log-level")]
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<SettingsException>(() => GameSettings.FromArguments(args));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;

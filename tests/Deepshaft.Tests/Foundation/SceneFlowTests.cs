@@ -53,7 +53,7 @@ public sealed class SceneFlowTests
         Assert.NotEmpty(host.LastDrawList.Commands.ToArray());
         Assert.Null(SystemManager.instance);
         Assert.Null(GameContext.Current.RemoteConfig);
-        Assert.Empty(host.Atlas.Pages);
+        Assert.Equal(0, host.Atlas.Count);
 
         DeepshaftGame.FinishLaunch(host);
         host.Step(2 * LoadingScreen.FadeSeconds + 1);

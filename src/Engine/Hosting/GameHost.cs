@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
     private Exception? pendingException;
     private bool quitRequested;
     private bool shutDown;
+    private bool disposed;
     private bool lastFocused = true;
     private bool lastMinimized;
 
@@ -128,6 +129,8 @@ public sealed class GameHost : IDisposable
                 if (!window.Minimized) Renderer.Build(drawList);
                 Backend.Present(drawList, Atlas, ClearColor, window);
             }
+            // The frame's end: what it wrote to the store is committed together, without waiting for the disk.
+            Prefs.EndFrame();
         }
         finally
         {
@@ -231,6 +234,22 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (!disposed)
+        {
+            // A clean exit: what the last frames and the quit notifications wrote reaches the disk
+            // before the host lets go, and a failure is still told while the log is open.
+            disposed = true;
+            var previous = current;
+            current = this;
+            try
+            {
+                Prefs.Commit();
+            }
+            finally
+            {
+                current = previous;
+            }
+        }
         shutDown = true;
         Http.Dispose();
         Backend.Dispose();

@@ -11,6 +11,9 @@ namespace Deepshaft.Engine.Prefs;
 /// </summary>
 internal sealed class SaveWriter : IDisposable
 {
+    // The key spaces (0, 1) and kinds (1 to 3) as the boxed longs bound for them, made once.
+    static readonly object[] Boxed = [0L, 1L, 2L, 3L];
+
     readonly SqliteConnection connection;
     readonly SqliteCommand begin, commit, rollback;
     readonly SqliteCommand upsert;
@@ -168,15 +171,15 @@ internal sealed class SaveWriter : IDisposable
             currentKey = key;
             if (entry is { } value)
             {
-                upsertSpace.Value = (long)space;
+                upsertSpace.Value = Boxed[(int)space];
                 upsertKey.Value = key;
-                upsertKind.Value = (long)value.Kind;
+                upsertKind.Value = Boxed[(int)value.Kind];
                 upsertValue.Value = SaveDatabase.ToDbValue(value);
                 upsert.ExecuteNonQuery();
             }
             else
             {
-                deleteSpace.Value = (long)space;
+                deleteSpace.Value = Boxed[(int)space];
                 deleteKey.Value = key;
                 delete.ExecuteNonQuery();
             }

@@ -23,7 +23,7 @@ for run in $(seq 1 "$runs"); do
     for class in "${classes[@]}"; do
         [[ -n "$only" && "$class" != *"$only"* ]] && continue
         echo "run $run, $class: load average $(cut -d' ' -f1-3 /proc/loadavg)" | tee -a "$out/load.txt"
-        dotnet run -c Release --no-build -- --filter "*.$class.*" --job "$job" --exporters csv \
+        dotnet run -c Release --no-build -- --filter "*.$class.*" --job "$job" \
             --artifacts "$out/run-$run" >"$out/run-$run-$class.log" 2>&1
     done
 done
@@ -49,13 +49,19 @@ for path in sorted(glob.glob(os.path.join(out, "run-*", "results", "*-report.csv
         for row in csv.DictReader(f, delimiter=","):
             params = [f"{k}={row[k]}" for k in ("Sets", "Store") if k in row]
             name = os.path.basename(path).split("-report")[0].split(".")[-1]
-            rows.setdefault((name, row["Method"], " ".join(params)), []).append(seconds(row["Mean"]))
+            ratio = float(row["Ratio"]) if row.get("Ratio", "") not in ("", "?") else None
+            rows.setdefault((name, row["Method"], " ".join(params)), []).append((seconds(row["Mean"]), ratio))
 
 print()
-print(f"{'benchmark':<36} {'method':<26} {'params':<14} {'runs':>4}  least / median / most of the means")
-for (name, method, params), means in sorted(rows.items()):
+print(f"{'benchmark':<36} {'method':<26} {'params':<14} {'runs':>4}  least / median / most of the runs' means")
+for (name, method, params), runs in sorted(rows.items()):
+    means = [mean for mean, _ in runs]
     figures = " / ".join(show(v) for v in (min(means), statistics.median(means), max(means)))
     extra = ""
+    ratios = [ratio for _, ratio in runs if ratio is not None]
+    # The baselines are the methods named Bare...; their own ratio says nothing.
+    if ratios and len(ratios) == len(runs) and not method.startswith("Bare"):
+        extra = "   to its baseline " + " / ".join(f"{v:.3g}x" for v in (min(ratios), statistics.median(ratios), max(ratios)))
     if method == "SimulatedMinute":
         extra = "   = " + " / ".join(f"{60 / v:,.0f}x" for v in (max(means), statistics.median(means), min(means))) + " real time"
     print(f"{name:<36} {method:<26} {params:<14} {len(means):>4}  {figures}{extra}")

@@ -2,7 +2,9 @@
 # The save store's figures in docs/performance.md: runs the store benchmarks (a frame's commit
 # against a bare transaction, the gets), the headless minute of the late-game mine and the idle
 # booking of 1,000 mines, each RUNS times, and prints for every row the least, median and most of
-# the runs' means, with the load average at the start of each run.
+# the runs' means, with the load average at the start of each run. Each run also times the
+# commits interleaved with the bare transactions (--interleaved-commits), which a disk whose sync
+# time drifts cannot tilt.
 #
 #   bash benchmarks/store-figures.sh [runs] [job] [filter]
 #
@@ -26,6 +28,10 @@ for run in $(seq 1 "$runs"); do
         dotnet run -c Release --no-build -- --filter "*.$class.*" --job "$job" \
             --artifacts "$out/run-$run" >"$out/run-$run-$class.log" 2>&1
     done
+    if [[ -z "$only" || "InterleavedCommits" == *"$only"* ]]; then
+        echo "run $run, interleaved commits: load average $(cut -d' ' -f1-3 /proc/loadavg)" | tee -a "$out/load.txt"
+        dotnet run -c Release --no-build -- --interleaved-commits | tee -a "$out/interleaved.txt"
+    fi
 done
 
 python3 - "$out" <<'PY'

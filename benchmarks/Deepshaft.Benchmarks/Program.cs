@@ -6,6 +6,7 @@ return args.FirstOrDefault() switch
     "--allocations" => AllocationProfile.Run(args),
     "--frame-cost" => FrameCost.Run(args),
     "--time-minutes" => TimeMinutes.Run(args),
+    "--interleaved-commits" => InterleavedCommits.Run(args),
     _ => Run(args),
 };
 

@@ -71,6 +71,15 @@ public sealed class StoreAndBareConnection : IDisposable
         begin = Prepared("BEGIN IMMEDIATE;");
         commit = Prepared("COMMIT;");
 
+        // The two files get the same history: an emptied journal (the store's open ends with a
+        // checkpoint), then the entries in one commit. A journal that has wrapped round is cheaper
+        // to sync than one still growing, so a head start of either side would tilt the figures.
+        using (var checkpoint = bare.CreateCommand())
+        {
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            checkpoint.ExecuteNonQuery();
+        }
+        BareBegin();
         for (var i = 0; i < KeyCount; i++)
         {
             Store.SetInt(KeySpace.GameState, IntKeys[i], i);
@@ -78,6 +87,7 @@ public sealed class StoreAndBareConnection : IDisposable
             BareUpsert(IntKeys[i], 1, (long)i);
             BareUpsert(StringKeys[i], 3, "1234567.875");
         }
+        BareCommit();
         if (!Store.Commit())
             throw new InvalidOperationException("The store could not commit its entries.");
     }

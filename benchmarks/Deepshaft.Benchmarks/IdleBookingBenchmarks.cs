@@ -15,19 +15,21 @@ using Deepshaft.TestSupport;
 namespace Deepshaft.Benchmarks;
 
 /// <summary>
-/// Idle booking of 100 mines, every one with a rate: the booking of the time away made at the
+/// Idle booking of 1,000 mines, every one with a rate: the booking of the time away made at the
 /// scene's creation, and one in-game pass, each beside the same store reads and writes done
 /// directly on the store (keys and texts made beforehand). Every write changes what is stored, on
 /// both sides: SQLite commits a write that changes nothing without syncing, which would flatter
 /// either side. Run on the game's SQLite store and on the in-memory store, which shows the
-/// booking's own cost.
+/// booking's own cost. Each operation ends as a frame does (<see cref="IPreferenceStore.EndFrame"/>),
+/// so on SQLite it includes handing the writes to the store's writer, not the writer's commit.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[MinColumn, MedianColumn, MaxColumn]
 public class IdleBookingBenchmarks
 {
-    private const int Mines = 100;
+    private const int Mines = 1000;
 
     [Params("sqlite", "memory")]
     public string Store { get; set; } = "sqlite";
@@ -108,6 +110,7 @@ public class IdleBookingBenchmarks
         Later(1000);
         flip ^= 1;
         for (var i = 0; i < mines.Length; i++) BookDirectly(i, 1000, flip);
+        prefs.EndFrame();
     }
 
     /// <summary>Every mine was booked up to the last call; 1000 s have passed since.</summary>
@@ -116,6 +119,7 @@ public class IdleBookingBenchmarks
     {
         Later(1000);
         idle.EarnOfflineMineIdleEarning();
+        prefs.EndFrame();
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("in-game pass")]
@@ -126,6 +130,7 @@ public class IdleBookingBenchmarks
         // The mine on screen only has its date moved; every other mine books a second.
         prefs.SetString(KeySpace.GameState, dateKeys[0], dateTexts[flip]);
         for (var i = 1; i < mines.Length; i++) BookDirectly(i, 1, flip);
+        prefs.EndFrame();
     }
 
     [Benchmark, BenchmarkCategory("in-game pass")]
@@ -133,6 +138,7 @@ public class IdleBookingBenchmarks
     {
         Later(1);
         idle.EarnInGameIdleEarnings();
+        prefs.EndFrame();
     }
 
     [GlobalCleanup]

@@ -8,6 +8,7 @@ return args.FirstOrDefault() switch
     "--frame-cost" => FrameCost.Run(args),
     "--time-minutes" => TimeMinutes.Run(args),
     "--memory" => MemoryUse.Run(args),
+    "--interleaved-commits" => InterleavedCommits.Run(args),
     _ => Run(args),
 };
 

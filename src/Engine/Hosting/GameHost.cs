@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
     private Exception? pendingException;
     private bool quitRequested;
     private bool shutDown;
+    private bool disposed;
     private bool lastFocused = true;
     private bool lastMinimized;
     private FramePace? appliedPace;
@@ -173,6 +174,8 @@ public sealed class GameHost : IDisposable
                 }
                 else Backend.Skip(window);
             }
+            // The frame's end: what it wrote to the store is committed together, without waiting for the disk.
+            Prefs.EndFrame();
         }
         finally
         {
@@ -299,6 +302,22 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (!disposed)
+        {
+            // A clean exit: what the last frames and the quit notifications wrote reaches the disk
+            // before the host lets go, and a failure is still told while the log is open.
+            disposed = true;
+            var previous = current;
+            current = this;
+            try
+            {
+                Prefs.Commit();
+            }
+            finally
+            {
+                current = previous;
+            }
+        }
         shutDown = true;
         Http.Dispose();
         Backend.Dispose();

@@ -54,5 +54,11 @@ public sealed class DeferredPreferenceStore : IPreferenceStore
         return write(pending);
     }
 
+    /// <summary>Forwarded to the attached store; until then nothing is to be committed.</summary>
+    public void EndFrame() => real?.EndFrame();
+
+    /// <summary>Forwarded to the attached store; false while writes are held here, which no disk has seen.</summary>
+    public bool Commit() => real?.Commit() ?? touched.Count == 0;
+
     public void Dispose() => real?.Dispose();
 }

@@ -19,8 +19,10 @@ public enum EntryKind
 
 /// <summary>
 /// Persistent key-value store with typed entries. A get of another kind than the entry holds
-/// returns the fallback. Every set is durable before it returns; a set that cannot be written
-/// leaves the stored value unchanged and raises <see cref="WriteFailed"/>.
+/// returns the fallback. Every get sees the sets made before it at once. When they reach the disk
+/// depends on the store: the SQLite store commits the writes of a frame together when the host
+/// ends the frame (<see cref="EndFrame"/>), the in-memory store of the tests takes each at once. A
+/// write that cannot be stored raises <see cref="WriteFailed"/> on the main thread.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
@@ -28,7 +30,9 @@ public interface IPreferenceStore : IDisposable
     float GetFloat(KeySpace space, string key, float defaultValue = 0f);
     string GetString(KeySpace space, string key, string defaultValue = "");
 
-    /// <returns>false when the write failed; the previous value stands.</returns>
+    /// <returns>false when the store refused the write at once and the previous value stands; a
+    /// store that commits per frame takes every write and reports a failed commit through
+    /// <see cref="WriteFailed"/>.</returns>
     bool SetInt(KeySpace space, string key, int value);
     bool SetFloat(KeySpace space, string key, float value);
     bool SetString(KeySpace space, string key, string value);
@@ -36,9 +40,24 @@ public interface IPreferenceStore : IDisposable
     bool HasKey(KeySpace space, string key);
     EntryKind? KindOf(KeySpace space, string key);
 
-    /// <returns>false when the delete failed; a missing key is no failure.</returns>
+    /// <returns>false when the delete was refused at once (as for a set); a missing key is no failure.</returns>
     bool DeleteKey(KeySpace space, string key);
 
-    /// <summary>Raised on the calling thread after a write that did not reach the store.</summary>
+    /// <summary>Raised on the main thread for a write that did not reach the store.</summary>
     event Action<string, Exception>? WriteFailed;
+
+    /// <summary>
+    /// The host calls this at the end of every frame: the writes of the frame are committed without
+    /// the frame waiting for the disk. A store that writes each set at once has nothing to do.
+    /// </summary>
+    void EndFrame()
+    {
+    }
+
+    /// <summary>
+    /// Commits every write made so far and waits for the disk, for writes made outside a frame
+    /// (before the first, at exit, in tools). False when something written is not stored: the
+    /// commit failed (<see cref="WriteFailed"/> told it) and the writes wait for the next try.
+    /// </summary>
+    bool Commit() => true;
 }

@@ -44,7 +44,8 @@ public sealed class SaveNotices : PersistentSingleton<SaveNotices>
     private void OnWriteFailed(string key, Exception error)
     {
         Debug.LogError($"Could not save \"{key}\": {error.Message}");
-        bannerText.text = $"{CouldNotSaveText}: your latest progress is not stored. Check the free disk space and that the data folder can be written.";
+        // The store keeps the writes and tries them again at every frame's end.
+        bannerText.text = $"{CouldNotSaveText}: your latest progress is not stored yet; the game keeps trying. Check the free disk space and that the data folder can be written.";
         banner.SetActive(true);
         bannerLeft = BannerSeconds;
     }

@@ -41,7 +41,8 @@ public sealed class JournalTests : IDisposable
         {
             Assert.Equal(9, opened.Store!.GetInt(KeySpace.GameState, "c9"));
             Assert.Equal(0, WalLength(WalPath));
-            Assert.True(opened.Store.SetInt(KeySpace.GameState, "after", 1));
+            opened.Store.SetInt(KeySpace.GameState, "after", 1);
+            Assert.True(opened.Store.Commit());
             Assert.True(WalLength(WalPath) > 0);
         }
         Assert.Equal(0, WalLength(WalPath));

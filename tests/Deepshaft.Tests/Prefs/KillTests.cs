@@ -3,26 +3,38 @@ using Deepshaft.Engine.Prefs;
 
 namespace Deepshaft.Tests.Prefs;
 
-/// <summary>A set that returned true survives the process being killed right after it.</summary>
+/// <summary>A write whose frame was committed survives the process being killed right after it.</summary>
 public sealed class KillTests : IDisposable
 {
     readonly TempDataFolder folder = new();
 
     [Fact]
-    public async Task Every_acknowledged_write_survives_a_kill_mid_burst()
+    public async Task Every_write_of_a_committed_frame_survives_a_kill_mid_burst()
     {
         const int AcknowledgedBeforeKill = 300;
         var acknowledged = new List<string[]>();
-        using (var child = StoreWriterProcess.Start("burst", folder.Path, "1000000"))
+        var lastFrame = 0;
+        void Read(string line)
+        {
+            if (line.StartsWith("frame ", StringComparison.Ordinal))
+            {
+                var frame = int.Parse(line["frame ".Length..], CultureInfo.InvariantCulture);
+                Assert.True(frame > lastFrame, $"frame {frame} acknowledged after {lastFrame}");
+                lastFrame = frame;
+                return;
+            }
+            Assert.StartsWith("ack ", line);
+            acknowledged.Add(line.Split(' '));
+        }
+
+        using (var child = StoreWriterProcess.Start("burst", folder.Path))
         {
             Assert.Equal("writing", await child.ReadLineAsync());
             while (acknowledged.Count < AcknowledgedBeforeKill)
-            {
-                var line = await child.ReadLineAsync();
-                Assert.StartsWith("ack ", line);
-                acknowledged.Add(line.Split(' '));
-            }
-            await child.KillAsync();
+                Read(await child.ReadLineAsync());
+            // Everything the child acknowledged up to its death counts, the last lines before the kill most of all.
+            foreach (var line in await child.KillAndReadTheRestAsync())
+                Read(line);
         }
 
         using var reopened = PreferenceStoreOpener.Open(folder.Path, new DateTime(2026, 12, 29, 22, 15, 0, DateTimeKind.Utc));
@@ -40,6 +52,10 @@ public sealed class KillTests : IDisposable
             };
             Assert.Equal(value, stored);
         }
+        // The entry every frame rewrites holds the last acknowledged frame or a later one whose
+        // commit the kill came before the child could report.
+        Assert.True(lastFrame > 0);
+        Assert.True(store.GetInt(KeySpace.GameState, "frame") >= lastFrame, $"frame {store.GetInt(KeySpace.GameState, "frame")} stored, {lastFrame} acknowledged");
     }
 
     public void Dispose() => folder.Dispose();

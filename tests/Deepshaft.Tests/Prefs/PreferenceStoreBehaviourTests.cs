@@ -101,11 +101,11 @@ public class PreferenceStoreBehaviourTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(StoreHarness.Kinds), MemberType = typeof(StoreHarness))]
-    public void A_failed_write_keeps_the_old_value_returns_false_and_raises_WriteFailed(string storeKind)
+    /// <summary>The in-memory store refuses a write at once; the SQLite store's failed commits are in <see cref="FrameCommitTests"/>.</summary>
+    [Fact]
+    public void A_write_the_memory_store_refuses_keeps_the_old_value_returns_false_and_raises_WriteFailed()
     {
-        using var harness = StoreHarness.Create(storeKind);
+        using var harness = StoreHarness.Create("memory");
         var store = harness.Store;
         store.SetInt(KeySpace.GameState, "money", 100);
         store.SetString(KeySpace.Plain, "name", "kept");
@@ -123,18 +123,11 @@ public class PreferenceStoreBehaviourTests
         Assert.False(store.HasKey(KeySpace.GameState, "new key"));
         Assert.Equal("kept", store.GetString(KeySpace.Plain, "name"));
         Assert.Equal(["money", "money", "new key", "name"], failures.Select(f => f.Key));
-        Assert.All(failures, f => Assert.True(f.Error is IOException or Microsoft.Data.Sqlite.SqliteException, f.Error.GetType().Name));
+        Assert.All(failures, f => Assert.IsType<IOException>(f.Error));
 
         harness.HealWrites();
         Assert.True(store.SetInt(KeySpace.GameState, "money", 300));
         Assert.Equal(300, store.GetInt(KeySpace.GameState, "money"));
-        if (harness is SqliteHarness sqlite)
-        {
-            var reopened = sqlite.Reopen();
-            Assert.Equal(300, reopened.GetInt(KeySpace.GameState, "money"));
-            Assert.False(reopened.HasKey(KeySpace.GameState, "new key"));
-            Assert.Equal("kept", reopened.GetString(KeySpace.Plain, "name"));
-        }
     }
 
     static bool Set(IPreferenceStore store, KeySpace space, string key, EntryKind kind, object value) => kind switch

@@ -1,10 +1,11 @@
 using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Game.Foundation;
 using Deepshaft.Game.Scenes;
 
 namespace Deepshaft.Tests.Prefs;
 
-/// <summary>What the player is told at start about the save: a backup that could not be written, changes lost from a damaged journal.</summary>
+/// <summary>What the player is told about the save: at start, a backup that could not be written or changes lost from a damaged journal; in play, a commit that failed.</summary>
 public sealed class SaveNoticesTests
 {
     [Fact]
@@ -40,4 +41,36 @@ public sealed class SaveNoticesTests
         Assert.Contains(host.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("save.db-wal.damaged-20261229T210000"));
     }
 
+    [Fact]
+    public void A_commit_that_fails_in_play_shows_could_not_save_and_its_writes_are_stored_once_the_disk_is_back()
+    {
+        using var harness = new SqliteHarness();
+        var store = (SqlitePreferenceStore)harness.Store;
+        using (var host = TestGame.Launch(prefs: store))
+        {
+            host.Step(2);
+            Assert.True(store.Commit());
+            var notices = SaveNotices.instance!;
+            Assert.False(notices.banner.activeSelf);
+
+            harness.BreakWrites();
+            SaveSystem.Save("Money", 12.5);
+            host.StepFrames(1);
+            store.WaitForCommit();
+            Assert.True(notices.banner.activeSelf);
+            Assert.StartsWith(SaveNotices.CouldNotSaveText, notices.bannerText.text);
+            Assert.Single(host.Log.Recent, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not save", StringComparison.Ordinal));
+            Assert.Equal(12.5, SaveSystem.Load("Money", 0.0));
+            Assert.True(store.CommittedWriteCount < store.WriteCount);
+
+            // The writer is idle before each frame here, so the frame's end hands its writes over.
+            harness.HealWrites();
+            store.WaitForCommit();
+            host.StepFrames(1);
+            Assert.True(store.WaitForCommit());
+        }
+
+        var reopened = harness.Reopen();
+        Assert.Equal(SaveSystem.DoubleToText(12.5), reopened.GetString(KeySpace.GameState, "Money"));
+    }
 }

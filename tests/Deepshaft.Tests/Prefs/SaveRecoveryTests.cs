@@ -79,7 +79,7 @@ public sealed class SaveRecoveryTests : IDisposable
     {
         PlayThreeSessions();
         // A killed writer leaves its last commits in save.db-wal, not yet merged into save.db.
-        using (var child = StoreWriterProcess.Start("burst", folder.Path, "1000000"))
+        using (var child = StoreWriterProcess.Start("burst", folder.Path))
         {
             string line;
             do

@@ -53,6 +53,15 @@ public sealed class StoreWriterProcess : IDisposable
         await process.WaitForExitAsync(deadline.Token);
     }
 
+    /// <summary>Kills the child and returns the whole lines it printed before it died that were not read yet.</summary>
+    public async Task<string[]> KillAndReadTheRestAsync()
+    {
+        await KillAsync();
+        var rest = await process.StandardOutput.ReadToEndAsync(deadline.Token);
+        // The last piece is empty after a whole line, or a line the kill cut short.
+        return rest.Split('\n')[..^1];
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)

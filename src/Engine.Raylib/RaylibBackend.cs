@@ -22,6 +22,7 @@ public sealed class RaylibBackend : IBackend
     private int targetFrameRate = 60;
     private bool vsync;
     private Letterbox box = Letterbox.For(new Vector2(540, 960));
+    private GlyphPages? glyphPages;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -63,7 +64,8 @@ public sealed class RaylibBackend : IBackend
         PlaceWindow();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
+        glyphPages = new GlyphPages(host.Atlas, atlasTextures);
+        fonts.OnWindowOpened(host.Log, glyphPages);
         // Sprites painted from now on are uploaded at once; those painted before go up with the first
         // frame, and so do any painted on another thread (OpenGL is this thread's).
         var windowThread = Environment.CurrentManagedThreadId;
@@ -111,6 +113,10 @@ public sealed class RaylibBackend : IBackend
     internal CommandRenderer Renderer => renderer;
     internal AtlasTextures Textures => atlasTextures;
     internal FontLibrary Fonts => fonts;
+    internal GlyphPages? Glyphs => glyphPages;
+
+    /// <summary>Asks for a new client size (tools and tests); the letterbox follows once the window has taken it.</summary>
+    internal void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
     /// <summary>Called as a frame's drawing starts and again once every call is submitted, before the swap (the benchmark's clock).</summary>
     internal Action? PresentStarting { get; set; }
     internal Action? Submitted { get; set; }
@@ -127,6 +133,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         atlasTextures.Sync(atlas);
+        glyphPages?.NextFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(options.BarColor.ToRaylib());
         renderer.Execute(list, box, clearColor);
@@ -192,6 +199,7 @@ public sealed class RaylibBackend : IBackend
         placement?.Observe(CurrentPlacement(Raylib.IsWindowMinimized()), double.MaxValue);
         placement?.Flush();
         if (host is not null) host.Atlas.Placed = null;
+        glyphPages?.Detach();
         fonts.Dispose();
         atlasTextures.Dispose();
         audio.Dispose();

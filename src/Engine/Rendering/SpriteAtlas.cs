@@ -55,8 +55,11 @@ public sealed class SpriteAtlas
     /// <summary>A row of a page: sprites sit side by side from the left; <see cref="Used"/> is how far.</summary>
     private sealed class Shelf(int page, int y, int height)
     {
-        public readonly int Page = page, Y = y, Height = height;
+        public readonly int Page = page, Y = y;
+        public int Height = height;
         public int Used;
+        /// <summary>The group whose pictures alone go on this shelf (see <see cref="Pack"/>); 0 for any picture.</summary>
+        public int Group;
     }
 
     /// <summary>Pages in use; page <c>i</c> is <see cref="PageSize"/> pixels square.</summary>
@@ -74,6 +77,13 @@ public sealed class SpriteAtlas
     public Action<SpriteAtlas>? Placed { get; set; }
 
     /// <summary>
+    /// Called when a picture finds no room on the pages in use, before a new page is opened: the owner
+    /// of grouped pictures may <see cref="ReleaseGroup"/> some and return true, and the placement looks
+    /// again. Only pictures no longer drawn may be released (their cells are painted over).
+    /// </summary>
+    public Func<bool>? Reclaim { get; set; }
+
+    /// <summary>
     /// Adds a sprite; a name already present returns the existing sprite unchanged. The atlas keeps
     /// <paramref name="image"/> itself (not a copy) until the backend has uploaded it: do not change it after.
     /// </summary>
@@ -87,15 +97,68 @@ public sealed class SpriteAtlas
 
     /// <summary>
     /// Places a picture that is found through the returned sprite only, never by name (the backend's
-    /// glyphs). Like <see cref="Add"/>, the image is kept as it is until uploaded.
+    /// glyphs). Like <see cref="Add"/>, the image is kept as it is until uploaded. A picture of a
+    /// <paramref name="group"/> above 0 goes on shelves of that group only, opened
+    /// <paramref name="shelfHeight"/> high (or the picture's height, if taller), so that the whole
+    /// group can be let go at once with <see cref="ReleaseGroup"/>.
     /// </summary>
-    public Sprite Pack(string label, PixelImage image) => Place(label, image, null, null);
+    public Sprite Pack(string label, PixelImage image, int group = 0, int shelfHeight = 0) => Place(label, image, null, null, group, shelfHeight);
 
-    private Sprite Place(string name, PixelImage image, Vector2? pivot, (string, int, int)? sharedKey)
+    /// <summary>
+    /// Empties the shelves of <paramref name="group"/>: their space takes new pictures of any kind, and
+    /// the sprites placed there before must no longer be drawn. Returns how many shelves were emptied.
+    /// </summary>
+    public int ReleaseGroup(int group)
+    {
+        if (group <= 0) return 0;
+        var released = 0;
+        foreach (var shelf in shelves)
+            if (shelf.Group == group)
+            {
+                shelf.Group = 0;
+                shelf.Used = 0;
+                released++;
+            }
+        if (released > 0) MergeEmptyShelves();
+        return released;
+    }
+
+    /// <summary>How many rows of page <paramref name="page"/> are taken by shelves, from its top.</summary>
+    public int RowsUsed(int page) => pageBottoms[page];
+
+    /// <summary>
+    /// Joins empty shelves lying one on top of the other into one, and gives the empty shelves at the
+    /// bottom of a page back to the page's open space, so that released rows can take taller pictures.
+    /// </summary>
+    private void MergeEmptyShelves()
+    {
+        shelves.Sort((a, b) => a.Page != b.Page ? a.Page.CompareTo(b.Page) : a.Y.CompareTo(b.Y));
+        for (var i = shelves.Count - 1; i >= 0; i--)
+        {
+            var shelf = shelves[i];
+            if (!IsEmpty(shelf)) continue;
+            if (i + 1 < shelves.Count && shelves[i + 1] is var below && below.Page == shelf.Page && IsEmpty(below) && below.Y == shelf.Y + shelf.Height)
+            {
+                shelf.Height += below.Height;
+                shelves.RemoveAt(i + 1);
+            }
+            if (shelf.Y + shelf.Height == pageBottoms[shelf.Page])
+            {
+                pageBottoms[shelf.Page] = shelf.Y;
+                shelves.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool IsEmpty(Shelf shelf) => shelf.Group == 0 && shelf.Used == 0;
+
+    private Sprite Place(string name, PixelImage image, Vector2? pivot, (string, int, int)? sharedKey, int group = 0, int shelfHeight = 0)
     {
         if (image.Width + Gutter > PageSize || image.Height + Gutter > PageSize)
             throw new ArgumentException($"Sprite '{name}' is larger than an atlas page.", nameof(image));
-        var shelf = ShelfFor(image.Width + Gutter, image.Height + Gutter);
+        var shelf = group > 0
+            ? GroupShelfFor(image.Width + Gutter, image.Height + Gutter, group, Math.Min(PageSize, Math.Max(image.Height, shelfHeight) + Gutter))
+            : ShelfFor(image.Width + Gutter, image.Height + Gutter);
         var x = shelf.Used + Border;
         var y = shelf.Y + Border;
         shelf.Used += image.Width + Gutter;
@@ -155,16 +218,65 @@ public sealed class SpriteAtlas
     /// </summary>
     private Shelf ShelfFor(int width, int height)
     {
-        Shelf? best = null;
-        foreach (var shelf in shelves)
-            if (shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
-                best = shelf;
-        if (best is not null && best.Height - height <= height / 4 + 2) return best;
+        while (true)
+        {
+            Shelf? best = null;
+            foreach (var shelf in shelves)
+                if (shelf.Group == 0 && shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                    best = shelf;
+            if (best is not null && best.Height - height <= height / 4 + 2) return best;
+            if (OpenShelfWithRoom(height) is { } opened) return opened;
+            if (best is not null) return best;
+            if (Reclaim?.Invoke() == true) continue;
+            return OpenShelf(NewPage(), height);
+        }
+    }
+
+    /// <summary>
+    /// The shelf a grouped cell goes on: a shelf of its group with room (the least height to spare);
+    /// else an empty shelf about <paramref name="openHeight"/> high, taken for the group; else a new
+    /// shelf of that height; else, after <see cref="Reclaim"/>, the same again; else an empty shelf
+    /// of any height it fits, or a new page.
+    /// </summary>
+    private Shelf GroupShelfFor(int width, int height, int group, int openHeight)
+    {
+        while (true)
+        {
+            Shelf? best = null;
+            foreach (var shelf in shelves)
+                if (shelf.Group == group && shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                    best = shelf;
+            if (best is not null) return best;
+            Shelf? empty = null;
+            foreach (var shelf in shelves)
+                if (IsEmpty(shelf) && shelf.Height >= openHeight && (empty is null || shelf.Height < empty.Height))
+                    empty = shelf;
+            if (empty is not null && empty.Height - openHeight <= openHeight / 4 + 2) return Take(empty, group);
+            if (OpenShelfWithRoom(openHeight) is { } opened) return Take(opened, group);
+            if (Reclaim?.Invoke() == true) continue;
+            if (empty is not null) return Take(empty, group);
+            return Take(OpenShelf(NewPage(), openHeight), group);
+        }
+    }
+
+    private static Shelf Take(Shelf shelf, int group)
+    {
+        shelf.Group = group;
+        return shelf;
+    }
+
+    /// <summary>A new shelf under the last one of the first page with room for it; null when no page has.</summary>
+    private Shelf? OpenShelfWithRoom(int height)
+    {
         for (var page = 0; page < pageBottoms.Count; page++)
             if (pageBottoms[page] + height <= PageSize) return OpenShelf(page, height);
-        if (best is not null) return best;
+        return null;
+    }
+
+    private int NewPage()
+    {
         pageBottoms.Add(0);
-        return OpenShelf(pageBottoms.Count - 1, height);
+        return pageBottoms.Count - 1;
     }
 
     private Shelf OpenShelf(int page, int height)

@@ -234,9 +234,9 @@ public sealed class SpriteAtlas
 
     /// <summary>
     /// The shelf a grouped cell goes on: a shelf of its group with room (the least height to spare);
-    /// else an empty shelf about <paramref name="openHeight"/> high, taken for the group; else a new
-    /// shelf of that height; else, after <see cref="Reclaim"/>, the same again; else an empty shelf
-    /// of any height it fits, or a new page.
+    /// else <paramref name="openHeight"/> rows of the lowest empty shelf that has them, taken for the
+    /// group; else a new shelf of that height; else, after <see cref="Reclaim"/>, the same again; else
+    /// a new page.
     /// </summary>
     private Shelf GroupShelfFor(int width, int height, int group, int openHeight)
     {
@@ -251,16 +251,21 @@ public sealed class SpriteAtlas
             foreach (var shelf in shelves)
                 if (IsEmpty(shelf) && shelf.Height >= openHeight && (empty is null || shelf.Height < empty.Height))
                     empty = shelf;
-            if (empty is not null && empty.Height - openHeight <= openHeight / 4 + 2) return Take(empty, group);
-            if (OpenShelfWithRoom(openHeight) is { } opened) return Take(opened, group);
+            if (empty is not null) return Take(empty, group, openHeight);
+            if (OpenShelfWithRoom(openHeight) is { } opened) return Take(opened, group, openHeight);
             if (Reclaim?.Invoke() == true) continue;
-            if (empty is not null) return Take(empty, group);
-            return Take(OpenShelf(NewPage(), openHeight), group);
+            return Take(OpenShelf(NewPage(), openHeight), group, openHeight);
         }
     }
 
-    private static Shelf Take(Shelf shelf, int group)
+    /// <summary>Gives an empty shelf to a group, <paramref name="height"/> high; the rows below stay an empty shelf.</summary>
+    private Shelf Take(Shelf shelf, int group, int height)
     {
+        if (shelf.Height > height)
+        {
+            shelves.Add(new Shelf(shelf.Page, shelf.Y + height, shelf.Height - height));
+            shelf.Height = height;
+        }
         shelf.Group = group;
         return shelf;
     }

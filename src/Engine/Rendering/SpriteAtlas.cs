@@ -44,6 +44,8 @@ public sealed class SpriteAtlas
     /// <summary>Transparent pixels on each side of a sprite that are its own (bilinear filtering samples them).</summary>
     public const int Border = 1;
     private const int Gutter = 2 * Border;
+    /// <summary>How wide a group's shelf is: a stretch of a row, since a group (one glyph size) seldom fills a whole row.</summary>
+    private const int GroupShelfWidth = 512;
     private readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
     private readonly List<AtlasUpload> pending = new();
     /// <summary>For each pending picture, its key in the shared store when it came from there.</summary>
@@ -52,11 +54,14 @@ public sealed class SpriteAtlas
     /// <summary>Per page, the top of the space below its last shelf.</summary>
     private readonly List<int> pageBottoms = new();
 
-    /// <summary>A row of a page: sprites sit side by side from the left; <see cref="Used"/> is how far.</summary>
-    private sealed class Shelf(int page, int y, int height)
+    /// <summary>
+    /// A row of a page, or a stretch of one (<see cref="X"/>, <see cref="Width"/>): sprites sit side by
+    /// side from its left; <see cref="Used"/> is how far.
+    /// </summary>
+    private sealed class Shelf(int page, int x, int y, int width, int height)
     {
-        public readonly int Page = page, Y = y;
-        public int Height = height;
+        public readonly int Page = page;
+        public int X = x, Y = y, Width = width, Height = height;
         public int Used;
         /// <summary>The group whose pictures alone go on this shelf (see <see cref="Pack"/>); 0 for any picture.</summary>
         public int Group;
@@ -127,25 +132,37 @@ public sealed class SpriteAtlas
     public int RowsUsed(int page) => pageBottoms[page];
 
     /// <summary>
-    /// Joins empty shelves lying one on top of the other into one, and gives the empty shelves at the
-    /// bottom of a page back to the page's open space, so that released rows can take taller pictures.
+    /// Joins empty shelves that together make a rectangle (one above the other with the same width, or
+    /// side by side with the same height) until none do, and gives the empty rows at the bottom of a
+    /// page back to its open space, so that released space can take wider and taller pictures again.
     /// </summary>
     private void MergeEmptyShelves()
     {
-        shelves.Sort((a, b) => a.Page != b.Page ? a.Page.CompareTo(b.Page) : a.Y.CompareTo(b.Y));
-        for (var i = shelves.Count - 1; i >= 0; i--)
+        for (var merged = true; merged;)
         {
-            var shelf = shelves[i];
-            if (!IsEmpty(shelf)) continue;
-            if (i + 1 < shelves.Count && shelves[i + 1] is var below && below.Page == shelf.Page && IsEmpty(below) && below.Y == shelf.Y + shelf.Height)
+            merged = false;
+            for (var i = 0; i < shelves.Count && !merged; i++)
             {
-                shelf.Height += below.Height;
-                shelves.RemoveAt(i + 1);
-            }
-            if (shelf.Y + shelf.Height == pageBottoms[shelf.Page])
-            {
-                pageBottoms[shelf.Page] = shelf.Y;
-                shelves.RemoveAt(i);
+                var a = shelves[i];
+                if (!IsEmpty(a)) continue;
+                if (a.X == 0 && a.Width == PageSize && a.Y + a.Height == pageBottoms[a.Page])
+                {
+                    pageBottoms[a.Page] = a.Y;
+                    shelves.RemoveAt(i);
+                    merged = true;
+                    break;
+                }
+                for (var j = 0; j < shelves.Count; j++)
+                {
+                    var b = shelves[j];
+                    if (j == i || !IsEmpty(b) || b.Page != a.Page) continue;
+                    if (a.X == b.X && a.Width == b.Width && a.Y + a.Height == b.Y) a.Height += b.Height;
+                    else if (a.Y == b.Y && a.Height == b.Height && a.X + a.Width == b.X) a.Width += b.Width;
+                    else continue;
+                    shelves.RemoveAt(j);
+                    merged = true;
+                    break;
+                }
             }
         }
     }
@@ -159,7 +176,7 @@ public sealed class SpriteAtlas
         var shelf = group > 0
             ? GroupShelfFor(image.Width + Gutter, image.Height + Gutter, group, Math.Min(PageSize, Math.Max(image.Height, shelfHeight) + Gutter))
             : ShelfFor(image.Width + Gutter, image.Height + Gutter);
-        var x = shelf.Used + Border;
+        var x = shelf.X + shelf.Used + Border;
         var y = shelf.Y + Border;
         shelf.Used += image.Width + Gutter;
         var sprite = new Sprite(name, shelf.Page, new Rect(x, y, image.Width, image.Height), pivot ?? new Vector2(0.5f, 0.5f));
@@ -222,7 +239,7 @@ public sealed class SpriteAtlas
         {
             Shelf? best = null;
             foreach (var shelf in shelves)
-                if (shelf.Group == 0 && shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                if (shelf.Group == 0 && shelf.Used + width <= shelf.Width && shelf.Height >= height && (best is null || shelf.Height < best.Height))
                     best = shelf;
             if (best is not null && best.Height - height <= height / 4 + 2) return best;
             if (OpenShelfWithRoom(height) is { } opened) return opened;
@@ -234,9 +251,9 @@ public sealed class SpriteAtlas
 
     /// <summary>
     /// The shelf a grouped cell goes on: a shelf of its group with room (the least height to spare);
-    /// else <paramref name="openHeight"/> rows of the lowest empty shelf that has them, taken for the
-    /// group; else a new shelf of that height; else, after <see cref="Reclaim"/>, the same again; else
-    /// a new page.
+    /// else <paramref name="openHeight"/> rows of a stretch of the lowest empty shelf that has them, taken
+    /// for the group; else a new row of that height, of which the group takes a stretch; else, after
+    /// <see cref="Reclaim"/>, the same again; else a new page.
     /// </summary>
     private Shelf GroupShelfFor(int width, int height, int group, int openHeight)
     {
@@ -244,27 +261,37 @@ public sealed class SpriteAtlas
         {
             Shelf? best = null;
             foreach (var shelf in shelves)
-                if (shelf.Group == group && shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                if (shelf.Group == group && shelf.Used + width <= shelf.Width && shelf.Height >= height && (best is null || shelf.Height < best.Height))
                     best = shelf;
             if (best is not null) return best;
             Shelf? empty = null;
             foreach (var shelf in shelves)
-                if (IsEmpty(shelf) && shelf.Height >= openHeight && (empty is null || shelf.Height < empty.Height))
+                if (IsEmpty(shelf) && shelf.Height >= openHeight && shelf.Width >= width
+                    && (empty is null || shelf.Height < empty.Height || (shelf.Height == empty.Height && shelf.Width < empty.Width)))
                     empty = shelf;
-            if (empty is not null) return Take(empty, group, openHeight);
-            if (OpenShelfWithRoom(openHeight) is { } opened) return Take(opened, group, openHeight);
+            var openWidth = Math.Max(GroupShelfWidth, width);
+            if (empty is not null) return Take(empty, group, openWidth, openHeight);
+            if (OpenShelfWithRoom(openHeight) is { } opened) return Take(opened, group, openWidth, openHeight);
             if (Reclaim?.Invoke() == true) continue;
-            return Take(OpenShelf(NewPage(), openHeight), group, openHeight);
+            return Take(OpenShelf(NewPage(), openHeight), group, openWidth, openHeight);
         }
     }
 
-    /// <summary>Gives an empty shelf to a group, <paramref name="height"/> high; the rows below stay an empty shelf.</summary>
-    private Shelf Take(Shelf shelf, int group, int height)
+    /// <summary>
+    /// Gives the top-left <paramref name="width"/> × <paramref name="height"/> of an empty shelf to a
+    /// group; the rows below and the stretch to the right stay empty shelves.
+    /// </summary>
+    private Shelf Take(Shelf shelf, int group, int width, int height)
     {
         if (shelf.Height > height)
         {
-            shelves.Add(new Shelf(shelf.Page, shelf.Y + height, shelf.Height - height));
+            shelves.Add(new Shelf(shelf.Page, shelf.X, shelf.Y + height, shelf.Width, shelf.Height - height));
             shelf.Height = height;
+        }
+        if (shelf.Width > width)
+        {
+            shelves.Add(new Shelf(shelf.Page, shelf.X + width, shelf.Y, shelf.Width - width, height));
+            shelf.Width = width;
         }
         shelf.Group = group;
         return shelf;
@@ -286,7 +313,7 @@ public sealed class SpriteAtlas
 
     private Shelf OpenShelf(int page, int height)
     {
-        var shelf = new Shelf(page, pageBottoms[page], height);
+        var shelf = new Shelf(page, 0, pageBottoms[page], PageSize, height);
         pageBottoms[page] += height;
         shelves.Add(shelf);
         return shelf;

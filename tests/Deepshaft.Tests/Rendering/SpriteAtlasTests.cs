@@ -141,7 +141,7 @@ public sealed class SpriteAtlasTests
         // The rows left over take what fits them; once nothing is left to let go, a new page is opened.
         var small = atlas.Pack("g20", new PixelImage(10, 20), group: 5, shelfHeight: 20);
         Assert.Equal((0, 1), (small.Page, asked));
-        var overflow = atlas.Pack("g50", new PixelImage(40, 50), group: 6, shelfHeight: 50);
+        var overflow = atlas.Pack("g70", new PixelImage(40, 70), group: 6, shelfHeight: 70);
         Assert.Equal((1, 2), (overflow.Page, asked));
         Assert.Equal(0, atlas.ReleaseGroup(1));
         // What stayed is untouched by the newcomers.

@@ -112,7 +112,7 @@ internal sealed class CommandRenderer(AtlasTextures atlas, FontLibrary fonts)
                         var at = box.ToWindow(c.Dest.min);
                         var pivot = at + c.Origin * s;
                         var binds = fonts.Draw(text, at, c.FontSize * s, c.Style, color, c.Outline, c.Rotation, pivot);
-                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, BoundTexture = binds.First, EndTexture = binds.Last, TextureChangesWithin = binds.Changes, Text = text.ToString(), Origin = at, A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline, Rotation = c.Rotation, Pivot = pivot });
+                        Recording?.Add(new RecordedDraw { Op = RecordedOp.Text, BoundTexture = binds.First, EndTexture = binds.Last, TextureChangesWithin = binds.Changes, GlyphSize = binds.GlyphSize, Text = text.ToString(), Origin = at, A = c.FontSize * s, Style = c.Style, Color = color, Outline = c.Outline, Rotation = c.Rotation, Pivot = pivot });
                     }
                     break;
                 case DrawOp.PushClip:

@@ -4,14 +4,16 @@ using Raylib_cs;
 
 namespace Deepshaft.Engine.RaylibBackend;
 
-/// <summary>Which textures a text run was drawn from: the first and last, and how often it changed texture inside.</summary>
-internal readonly record struct TextBinds(uint First, uint Last, int Changes);
+/// <summary>Which textures a text run was drawn from: the first and last, how often it changed texture inside, and the glyph size it used (0: the built-in font).</summary>
+internal readonly record struct TextBinds(uint First, uint Last, int Changes, int GlyphSize = 0);
 
 /// <summary>
-/// One font style: advances for layout, and glyphs rasterised at a ladder of pixel sizes when first
-/// drawn, each glyph into the sprite atlas pages (so text is drawn from the texture the sprites and
-/// shapes use). Text is laid out with the advances of one fixed large size, whatever the pixel size it
-/// is drawn at, so a measured width holds at every window size.
+/// One font style: advances for layout, and glyphs rasterised at the whole pixel size a run takes in
+/// the window when first drawn at it, each glyph into the sprite atlas pages (so text is drawn from
+/// the texture the sprites and shapes use) and drawn one texel to one pixel. Text is laid out with the
+/// advances of one fixed large size, whatever the pixel size it is drawn at, so a measured width holds
+/// at every window size. Each size's glyphs are a group of the atlas: when the atlas runs out of room,
+/// the sizes not drawn in the current frame are let go (a window whose scale changed leaves them behind).
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -19,7 +21,8 @@ internal sealed unsafe class FontFace : IDisposable
     public const float LineHeight = 1.2f;
     private const float GlyphTop = (LineHeight - 1f) / 2f;
     private const int MetricSize = 128;
-    internal static readonly int[] BucketSizes = [10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 44, 48, 56, 64, 72, 80, 96, 112, 128, 160];
+    /// <summary>The glyph sizes made, in pixels; a run drawn smaller or larger stretches the nearest one.</summary>
+    internal const int MinGlyphSize = 4, MaxGlyphSize = 256;
 
     private readonly byte[]? fileData;
     private readonly int[] codepoints;
@@ -27,8 +30,12 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly short[] lowIndex = new short[256];
     private readonly Dictionary<int, int> highIndex = new();
     private readonly int fallback;
-    /// <summary>Per bucket size, per glyph index: where the glyph lies; null until the size is first drawn.</summary>
-    private readonly Glyph[]?[] buckets;
+    /// <summary>Per glyph size in pixels, per glyph index: where the glyph lies; null until the size is drawn.</summary>
+    private readonly Glyph[]?[] sizes;
+    /// <summary>Per glyph size, the frame (<see cref="GlyphPages.Frame"/>) it was last drawn in.</summary>
+    private readonly long[] drawnIn;
+    /// <summary>The atlas group of size 0: size <c>s</c>'s glyphs are group <c>groupBase + s</c>.</summary>
+    private int groupBase;
     private readonly List<int> missing = new();
     private readonly Font builtInFont;
     private readonly bool builtIn;
@@ -36,7 +43,7 @@ internal sealed unsafe class FontFace : IDisposable
 
     private enum GlyphState : byte { Unknown, Queued, Picture, Empty }
 
-    /// <summary>A rasterised glyph: its picture's place in the atlas and its offset from the pen at the bucket size.</summary>
+    /// <summary>A rasterised glyph: its picture's place in the atlas and its offset from the pen at its size.</summary>
     private struct Glyph
     {
         public GlyphState State;
@@ -52,7 +59,8 @@ internal sealed unsafe class FontFace : IDisposable
         this.advances = advances;
         this.builtInFont = builtInFont;
         builtIn = fileData is null;
-        buckets = new Glyph[builtIn ? 0 : BucketSizes.Length][];
+        sizes = new Glyph[builtIn ? 0 : MaxGlyphSize + 1][];
+        drawnIn = new long[sizes.Length];
         for (var i = 0; i < codepoints.Length; i++)
         {
             if (codepoints[i] < 256) lowIndex[codepoints[i]] = (short)(i + 1);
@@ -62,7 +70,47 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Where glyphs go once the window is open: the host's atlas pages.</summary>
-    public void UsePages(GlyphPages glyphPages) => pages = glyphPages;
+    public void UsePages(GlyphPages glyphPages)
+    {
+        pages = glyphPages;
+        groupBase = glyphPages.Register(this);
+    }
+
+    /// <summary>The size in whole pixels the glyphs of a run <paramref name="pixelSize"/> high in the window are made at.</summary>
+    internal static int GlyphSize(float pixelSize) =>
+        Math.Clamp((int)MathF.Round(pixelSize, MidpointRounding.AwayFromZero), MinGlyphSize, MaxGlyphSize);
+
+    /// <summary>The glyph sizes whose glyphs are in the pages now, smallest first.</summary>
+    internal IEnumerable<int> SizesHeld()
+    {
+        for (var size = 0; size < sizes.Length; size++)
+            if (sizes[size] is not null) yield return size;
+    }
+
+    /// <summary>Where the glyph of <paramref name="ch"/> at <paramref name="size"/> lies; null when it is not made (or covers nothing).</summary>
+    internal (int Page, Rect Source)? Find(char ch, int size)
+    {
+        if (size >= sizes.Length || sizes[size] is not { } glyphs) return null;
+        ref readonly var glyph = ref glyphs[Index(ch)];
+        return glyph.State == GlyphState.Picture ? (glyph.Page, glyph.Source) : null;
+    }
+
+    /// <summary>
+    /// Lets go of the glyphs of every size not drawn in <paramref name="frame"/> (their atlas groups);
+    /// they are made again if drawn later. Returns whether any size was let go.
+    /// </summary>
+    internal bool ReleaseUnused(long frame, SpriteAtlas atlas)
+    {
+        var any = false;
+        for (var size = 0; size < sizes.Length; size++)
+        {
+            if (sizes[size] is null || drawnIn[size] >= frame) continue;
+            sizes[size] = null;
+            atlas.ReleaseGroup(groupBase + size);
+            any = true;
+        }
+        return any;
+    }
 
     /// <summary>Reads a TrueType file's advances; no window is needed until the first draw.</summary>
     public static FontFace FromFile(string path)
@@ -113,8 +161,8 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>
-    /// Submits the text as one batch of glyph quads, rasterised at the pixel size just at or above
-    /// <paramref name="pixelSize"/> and drawn from the atlas page they lie on; an outline is four dark
+    /// Submits the text as one batch of glyph quads, rasterised at <paramref name="pixelSize"/> rounded to
+    /// whole pixels and drawn unstretched from the atlas page they lie on; an outline is four dark
     /// copies offset diagonally underneath. Glyphs not drawn before at that size are made first.
     /// </summary>
     /// <param name="rotation">Degrees clockwise the run turns about <paramref name="pivot"/> (window pixels).</param>
@@ -124,23 +172,27 @@ internal sealed unsafe class FontFace : IDisposable
         turn = rotation == 0f ? null : new Turn(rotation, pivot);
         if (builtIn) return DrawBuiltIn(text, topLeft, pixelSize, color, outline);
         if (pages is null) return default;
-        var bucket = BucketFor(pixelSize);
-        var glyphs = Glyphs(bucket, text);
+        var size = GlyphSize(pixelSize);
+        // Marked before the glyphs are made: making them may let go of sizes not drawn this frame.
+        drawnIn[size] = pages.Frame;
+        var glyphs = Glyphs(size, text);
+        // One texel to one pixel, except beyond the sizes made.
+        var k = size == (int)MathF.Round(pixelSize, MidpointRounding.AwayFromZero) ? 1f : pixelSize / size;
         run = new RunState { Page = -1 };
         if (outline)
         {
             var d = MathF.Max(1f, MathF.Round(pixelSize / 16f));
             var dark = new Raylib_cs.Color((byte)20, (byte)14, (byte)10, (byte)(color.A * 0.85f));
-            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(-d, -d), pixelSize, dark);
-            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(d, -d), pixelSize, dark);
-            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(-d, d), pixelSize, dark);
-            Emit(glyphs, BucketSizes[bucket], text, topLeft + new Vector2(d, d), pixelSize, dark);
+            Emit(glyphs, k, text, topLeft + new Vector2(-d, -d), pixelSize, dark);
+            Emit(glyphs, k, text, topLeft + new Vector2(d, -d), pixelSize, dark);
+            Emit(glyphs, k, text, topLeft + new Vector2(-d, d), pixelSize, dark);
+            Emit(glyphs, k, text, topLeft + new Vector2(d, d), pixelSize, dark);
         }
-        Emit(glyphs, BucketSizes[bucket], text, topLeft, pixelSize, color);
+        Emit(glyphs, k, text, topLeft, pixelSize, color);
         if (run.Page < 0) return default;
         Rlgl.End();
         Rlgl.SetTexture(0);
-        return new TextBinds(run.First, pages.TextureId(run.Page), run.Changes);
+        return new TextBinds(run.First, pages.TextureId(run.Page), run.Changes, size);
     }
 
     /// <summary>The page texture bound for the run being drawn, and what the run has bound so far.</summary>
@@ -153,10 +205,10 @@ internal sealed unsafe class FontFace : IDisposable
 
     private RunState run;
 
-    private void Emit(Glyph[] glyphs, int bucketSize, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color)
+    /// <param name="k">Window pixels per glyph pixel.</param>
+    private void Emit(Glyph[] glyphs, float k, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color)
     {
         const float pad = SpriteAtlas.Border;
-        var k = pixelSize / bucketSize;
         var penX = topLeft.X;
         var lineTop = topLeft.Y + GlyphTop * pixelSize;
         var colourSet = false;
@@ -299,17 +351,10 @@ internal sealed unsafe class FontFace : IDisposable
         }
     }
 
-    private static int BucketFor(float pixelSize)
+    /// <summary>The glyphs of <paramref name="size"/>, with every glyph of <paramref name="text"/> made.</summary>
+    private Glyph[] Glyphs(int size, ReadOnlySpan<char> text)
     {
-        for (var i = 0; i < BucketSizes.Length; i++)
-            if (BucketSizes[i] >= pixelSize - 0.01f) return i;
-        return BucketSizes.Length - 1;
-    }
-
-    /// <summary>The glyphs of bucket <paramref name="bucket"/>, with every glyph of <paramref name="text"/> made.</summary>
-    private Glyph[] Glyphs(int bucket, ReadOnlySpan<char> text)
-    {
-        var glyphs = buckets[bucket] ??= new Glyph[codepoints.Length];
+        var glyphs = sizes[size] ??= new Glyph[codepoints.Length];
         var i = 0;
         while (i < text.Length)
         {
@@ -320,7 +365,7 @@ internal sealed unsafe class FontFace : IDisposable
             glyphs[g].State = GlyphState.Queued;
             missing.Add(codepoints[g]);
         }
-        if (missing.Count > 0) Rasterise(glyphs, BucketSizes[bucket]);
+        if (missing.Count > 0) Rasterise(glyphs, size);
         return glyphs;
     }
 
@@ -346,7 +391,7 @@ internal sealed unsafe class FontFace : IDisposable
                 var info = made[i];
                 var image = Coverage(info.Image);
                 if (image is null) continue;
-                var sprite = pages!.Place(image);
+                var sprite = pages!.Place(image, groupBase + size, size);
                 glyph = new Glyph { State = GlyphState.Picture, Page = sprite.Page, Source = sprite.Source, OffsetX = info.OffsetX, OffsetY = info.OffsetY };
             }
         }
@@ -394,7 +439,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>The glyphs live in the atlas pages, which the backend's textures release; the built-in font is Raylib's own.</summary>
     public void Dispose()
     {
-        Array.Clear(buckets);
+        Array.Clear(sizes);
         pages = null;
     }
 }

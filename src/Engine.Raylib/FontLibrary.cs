@@ -81,6 +81,9 @@ internal sealed class FontLibrary : ITextMeasurer, IDisposable
         float rotation = 0f, Vector2 pivot = default) =>
         Face(style)?.Draw(text, topLeft, pixelSize, color, outline, rotation, pivot) ?? default;
 
+    /// <summary>The face a style is drawn with (tests look at its glyphs); null before the fonts are settled and without DejaVu.</summary>
+    internal FontFace? FaceOf(FontStyle style) => regular is null ? null : Face(style);
+
     private FontFace? Face(FontStyle style)
     {
         Search();

@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend
     private bool presentedOnce;
     private double paceMark;
     private Letterbox box = Letterbox.For(new Vector2(540, 960));
+    private GlyphPages? glyphPages;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -90,7 +91,8 @@ public sealed class RaylibBackend : IBackend
         while ((Raylib.GetRenderWidth() != Raylib.GetScreenWidth() || Raylib.GetRenderHeight() != Raylib.GetScreenHeight()) && Raylib.GetTime() < until);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
-        fonts.OnWindowOpened(host.Log, new GlyphPages(host.Atlas, atlasTextures));
+        glyphPages = new GlyphPages(host.Atlas, atlasTextures);
+        fonts.OnWindowOpened(host.Log, glyphPages);
         // Sprites painted from now on are uploaded at once; those painted before go up with the first
         // frame, and so do any painted on another thread (OpenGL is this thread's).
         var windowThread = Environment.CurrentManagedThreadId;
@@ -155,6 +157,10 @@ public sealed class RaylibBackend : IBackend
     internal CommandRenderer Renderer => renderer;
     internal AtlasTextures Textures => atlasTextures;
     internal FontLibrary Fonts => fonts;
+    internal GlyphPages? Glyphs => glyphPages;
+
+    /// <summary>Asks for a new client size (tools and tests); the letterbox follows once the window has taken it.</summary>
+    internal void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
     /// <summary>Called as a frame's drawing starts and again once every call is submitted, before the swap (the benchmark's clock).</summary>
     internal Action? PresentStarting { get; set; }
     internal Action? Submitted { get; set; }
@@ -164,6 +170,7 @@ public sealed class RaylibBackend : IBackend
         if (!open) return;
         PresentStarting?.Invoke();
         atlasTextures.Sync(atlas);
+        glyphPages?.NextFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(options.BarColor.ToRaylib());
         renderer.Execute(list, box, clearColor);
@@ -247,6 +254,7 @@ public sealed class RaylibBackend : IBackend
         placement?.Observe(CurrentPlacement(Raylib.IsWindowMinimized()), double.MaxValue);
         placement?.Flush();
         if (host is not null) host.Atlas.Placed = null;
+        glyphPages?.Detach();
         fonts.Dispose();
         atlasTextures.Dispose();
         audio.Dispose();

@@ -33,6 +33,8 @@ internal struct RecordedDraw
     /// <summary>A text run's last texture (0 for other calls), and how often it changed texture inside.</summary>
     public uint EndTexture;
     public int TextureChangesWithin;
+    /// <summary>A text run: the pixel size its glyphs were made at (0: Raylib's built-in font).</summary>
+    public int GlyphSize;
     public Rectangle Source;
     public Rectangle Dest;
     public Vector2 Origin;

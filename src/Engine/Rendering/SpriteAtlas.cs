@@ -44,6 +44,8 @@ public sealed class SpriteAtlas
     /// <summary>Transparent pixels on each side of a sprite that are its own (bilinear filtering samples them).</summary>
     public const int Border = 1;
     private const int Gutter = 2 * Border;
+    /// <summary>How wide a group's shelf is: a stretch of a row, since a group (one glyph size) seldom fills a whole row.</summary>
+    private const int GroupShelfWidth = 512;
     private readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
     private readonly List<AtlasUpload> pending = new();
     /// <summary>For each pending picture, its key in the shared store when it came from there.</summary>
@@ -52,11 +54,17 @@ public sealed class SpriteAtlas
     /// <summary>Per page, the top of the space below its last shelf.</summary>
     private readonly List<int> pageBottoms = new();
 
-    /// <summary>A row of a page: sprites sit side by side from the left; <see cref="Used"/> is how far.</summary>
-    private sealed class Shelf(int page, int y, int height)
+    /// <summary>
+    /// A row of a page, or a stretch of one (<see cref="X"/>, <see cref="Width"/>): sprites sit side by
+    /// side from its left; <see cref="Used"/> is how far.
+    /// </summary>
+    private sealed class Shelf(int page, int x, int y, int width, int height)
     {
-        public readonly int Page = page, Y = y, Height = height;
+        public readonly int Page = page;
+        public int X = x, Y = y, Width = width, Height = height;
         public int Used;
+        /// <summary>The group whose pictures alone go on this shelf (see <see cref="Pack"/>); 0 for any picture.</summary>
+        public int Group;
     }
 
     /// <summary>Pages in use; page <c>i</c> is <see cref="PageSize"/> pixels square.</summary>
@@ -74,6 +82,13 @@ public sealed class SpriteAtlas
     public Action<SpriteAtlas>? Placed { get; set; }
 
     /// <summary>
+    /// Called when a picture finds no room on the pages in use, before a new page is opened: the owner
+    /// of grouped pictures may <see cref="ReleaseGroup"/> some and return true, and the placement looks
+    /// again. Only pictures no longer drawn may be released (their cells are painted over).
+    /// </summary>
+    public Func<bool>? Reclaim { get; set; }
+
+    /// <summary>
     /// Adds a sprite; a name already present returns the existing sprite unchanged. The atlas keeps
     /// <paramref name="image"/> itself (not a copy) until the backend has uploaded it: do not change it after.
     /// </summary>
@@ -87,16 +102,81 @@ public sealed class SpriteAtlas
 
     /// <summary>
     /// Places a picture that is found through the returned sprite only, never by name (the backend's
-    /// glyphs). Like <see cref="Add"/>, the image is kept as it is until uploaded.
+    /// glyphs). Like <see cref="Add"/>, the image is kept as it is until uploaded. A picture of a
+    /// <paramref name="group"/> above 0 goes on shelves of that group only, opened
+    /// <paramref name="shelfHeight"/> high (or the picture's height, if taller), so that the whole
+    /// group can be let go at once with <see cref="ReleaseGroup"/>.
     /// </summary>
-    public Sprite Pack(string label, PixelImage image) => Place(label, image, null, null);
+    public Sprite Pack(string label, PixelImage image, int group = 0, int shelfHeight = 0) => Place(label, image, null, null, group, shelfHeight);
 
-    private Sprite Place(string name, PixelImage image, Vector2? pivot, (string, int, int)? sharedKey)
+    /// <summary>
+    /// Empties the shelves of <paramref name="group"/>: their space takes new pictures of any kind, and
+    /// the sprites placed there before must no longer be drawn. Returns how many shelves were emptied.
+    /// </summary>
+    public int ReleaseGroup(int group)
+    {
+        if (group <= 0) return 0;
+        var released = 0;
+        foreach (var shelf in shelves)
+            if (shelf.Group == group)
+            {
+                shelf.Group = 0;
+                shelf.Used = 0;
+                released++;
+            }
+        if (released > 0) MergeEmptyShelves();
+        return released;
+    }
+
+    /// <summary>How many rows of page <paramref name="page"/> are taken by shelves, from its top.</summary>
+    public int RowsUsed(int page) => pageBottoms[page];
+
+    /// <summary>
+    /// Joins empty shelves that together make a rectangle (one above the other with the same width, or
+    /// side by side with the same height) until none do, and gives the empty rows at the bottom of a
+    /// page back to its open space, so that released space can take wider and taller pictures again.
+    /// </summary>
+    private void MergeEmptyShelves()
+    {
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < shelves.Count && !merged; i++)
+            {
+                var a = shelves[i];
+                if (!IsEmpty(a)) continue;
+                if (a.X == 0 && a.Width == PageSize && a.Y + a.Height == pageBottoms[a.Page])
+                {
+                    pageBottoms[a.Page] = a.Y;
+                    shelves.RemoveAt(i);
+                    merged = true;
+                    break;
+                }
+                for (var j = 0; j < shelves.Count; j++)
+                {
+                    var b = shelves[j];
+                    if (j == i || !IsEmpty(b) || b.Page != a.Page) continue;
+                    if (a.X == b.X && a.Width == b.Width && a.Y + a.Height == b.Y) a.Height += b.Height;
+                    else if (a.Y == b.Y && a.Height == b.Height && a.X + a.Width == b.X) a.Width += b.Width;
+                    else continue;
+                    shelves.RemoveAt(j);
+                    merged = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    private static bool IsEmpty(Shelf shelf) => shelf.Group == 0 && shelf.Used == 0;
+
+    private Sprite Place(string name, PixelImage image, Vector2? pivot, (string, int, int)? sharedKey, int group = 0, int shelfHeight = 0)
     {
         if (image.Width + Gutter > PageSize || image.Height + Gutter > PageSize)
             throw new ArgumentException($"Sprite '{name}' is larger than an atlas page.", nameof(image));
-        var shelf = ShelfFor(image.Width + Gutter, image.Height + Gutter);
-        var x = shelf.Used + Border;
+        var shelf = group > 0
+            ? GroupShelfFor(image.Width + Gutter, image.Height + Gutter, group, Math.Min(PageSize, Math.Max(image.Height, shelfHeight) + Gutter))
+            : ShelfFor(image.Width + Gutter, image.Height + Gutter);
+        var x = shelf.X + shelf.Used + Border;
         var y = shelf.Y + Border;
         shelf.Used += image.Width + Gutter;
         var sprite = new Sprite(name, shelf.Page, new Rect(x, y, image.Width, image.Height), pivot ?? new Vector2(0.5f, 0.5f));
@@ -155,21 +235,85 @@ public sealed class SpriteAtlas
     /// </summary>
     private Shelf ShelfFor(int width, int height)
     {
-        Shelf? best = null;
-        foreach (var shelf in shelves)
-            if (shelf.Used + width <= PageSize && shelf.Height >= height && (best is null || shelf.Height < best.Height))
-                best = shelf;
-        if (best is not null && best.Height - height <= height / 4 + 2) return best;
+        while (true)
+        {
+            Shelf? best = null;
+            foreach (var shelf in shelves)
+                if (shelf.Group == 0 && shelf.Used + width <= shelf.Width && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                    best = shelf;
+            if (best is not null && best.Height - height <= height / 4 + 2) return best;
+            if (OpenShelfWithRoom(height) is { } opened) return opened;
+            if (best is not null) return best;
+            if (Reclaim?.Invoke() == true) continue;
+            return OpenShelf(NewPage(), height);
+        }
+    }
+
+    /// <summary>
+    /// The shelf a grouped cell goes on: a shelf of its group with room (the least height to spare);
+    /// else <paramref name="openHeight"/> rows of a stretch of the lowest empty shelf that has them, taken
+    /// for the group; else a new row of that height, of which the group takes a stretch; else, after
+    /// <see cref="Reclaim"/>, the same again; else a new page.
+    /// </summary>
+    private Shelf GroupShelfFor(int width, int height, int group, int openHeight)
+    {
+        while (true)
+        {
+            Shelf? best = null;
+            foreach (var shelf in shelves)
+                if (shelf.Group == group && shelf.Used + width <= shelf.Width && shelf.Height >= height && (best is null || shelf.Height < best.Height))
+                    best = shelf;
+            if (best is not null) return best;
+            Shelf? empty = null;
+            foreach (var shelf in shelves)
+                if (IsEmpty(shelf) && shelf.Height >= openHeight && shelf.Width >= width
+                    && (empty is null || shelf.Height < empty.Height || (shelf.Height == empty.Height && shelf.Width < empty.Width)))
+                    empty = shelf;
+            var openWidth = Math.Max(GroupShelfWidth, width);
+            if (empty is not null) return Take(empty, group, openWidth, openHeight);
+            if (OpenShelfWithRoom(openHeight) is { } opened) return Take(opened, group, openWidth, openHeight);
+            if (Reclaim?.Invoke() == true) continue;
+            return Take(OpenShelf(NewPage(), openHeight), group, openWidth, openHeight);
+        }
+    }
+
+    /// <summary>
+    /// Gives the top-left <paramref name="width"/> × <paramref name="height"/> of an empty shelf to a
+    /// group; the rows below and the stretch to the right stay empty shelves.
+    /// </summary>
+    private Shelf Take(Shelf shelf, int group, int width, int height)
+    {
+        if (shelf.Height > height)
+        {
+            shelves.Add(new Shelf(shelf.Page, shelf.X, shelf.Y + height, shelf.Width, shelf.Height - height));
+            shelf.Height = height;
+        }
+        if (shelf.Width > width)
+        {
+            shelves.Add(new Shelf(shelf.Page, shelf.X + width, shelf.Y, shelf.Width - width, height));
+            shelf.Width = width;
+        }
+        shelf.Group = group;
+        return shelf;
+    }
+
+    /// <summary>A new shelf under the last one of the first page with room for it; null when no page has.</summary>
+    private Shelf? OpenShelfWithRoom(int height)
+    {
         for (var page = 0; page < pageBottoms.Count; page++)
             if (pageBottoms[page] + height <= PageSize) return OpenShelf(page, height);
-        if (best is not null) return best;
+        return null;
+    }
+
+    private int NewPage()
+    {
         pageBottoms.Add(0);
-        return OpenShelf(pageBottoms.Count - 1, height);
+        return pageBottoms.Count - 1;
     }
 
     private Shelf OpenShelf(int page, int height)
     {
-        var shelf = new Shelf(page, pageBottoms[page], height);
+        var shelf = new Shelf(page, 0, pageBottoms[page], PageSize, height);
         pageBottoms[page] += height;
         shelves.Add(shelf);
         return shelf;

@@ -115,4 +115,36 @@ public sealed class SpriteAtlasTests
         second.ReleaseUploads();
         return weak;
     }
+    [Fact]
+    public void A_released_group_gives_its_rows_back_to_new_pictures_taller_ones_included_before_a_new_page()
+    {
+        var atlas = new SpriteAtlas();
+        var sprite = atlas.Add("sprite", new PixelImage(600, 100));
+        // Two groups of small pictures, each on shelves of its own: 30 and 40 rows high.
+        var thirty = Enumerable.Range(0, 300).Select(i => atlas.Pack("g30", new PixelImage(20, 10 + i % 18), group: 1, shelfHeight: 28)).ToList();
+        var forty = Enumerable.Range(0, 100).Select(_ => atlas.Pack("g40", new PixelImage(30, 38), group: 2, shelfHeight: 38)).ToList();
+        Assert.All(thirty, g => Assert.True(g.Source.y >= 102, $"a grouped picture shares the sprite's shelf at {g.Source}"));
+        Assert.DoesNotContain(thirty, g => forty.Any(f => f.Source.y == g.Source.y));
+        var rows = atlas.RowsUsed(0);
+
+        var asked = 0;
+        atlas.Add("filler", new PixelImage(SpriteAtlas.PageSize - 2, SpriteAtlas.PageSize - 2 - rows));
+        Assert.Equal(1, atlas.PageCount);
+
+        // With the page full, letting the 30s go empties their four shelves, which join into rows a taller group takes.
+        atlas.Reclaim = () => { asked++; return atlas.ReleaseGroup(1) > 0; };
+        var taller = Enumerable.Range(0, 40).Select(_ => atlas.Pack("g60", new PixelImage(40, 60), group: 4, shelfHeight: 60)).ToList();
+        Assert.Equal(1, asked);
+        Assert.Equal(1, atlas.PageCount);
+        Assert.All(taller, t => Assert.InRange(t.Source.y, 102, thirty.Max(g => g.Source.yMax)));
+
+        // The rows left over take what fits them; once nothing is left to let go, a new page is opened.
+        var small = atlas.Pack("g20", new PixelImage(10, 20), group: 5, shelfHeight: 20);
+        Assert.Equal((0, 1), (small.Page, asked));
+        var overflow = atlas.Pack("g70", new PixelImage(40, 70), group: 6, shelfHeight: 70);
+        Assert.Equal((1, 2), (overflow.Page, asked));
+        Assert.Equal(0, atlas.ReleaseGroup(1));
+        // What stayed is untouched by the newcomers.
+        AssertCellsApart([sprite, .. forty, .. taller, small]);
+    }
 }

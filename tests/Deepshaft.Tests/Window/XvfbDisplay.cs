@@ -13,6 +13,12 @@ public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? server;
     private readonly bool ownsDisplayVariable;
+    /// <summary>
+    /// A connection of our own to the server we started, held while it runs: an X server whose last
+    /// client leaves resets and refuses connections for a moment, which failed a window opened right
+    /// after another closed.
+    /// </summary>
+    private readonly IntPtr keepAlive;
 
     public XvfbDisplay()
     {
@@ -20,6 +26,7 @@ public sealed class XvfbDisplay : IDisposable
         (server, Name) = StartServer("1280x1024x24");
         SetDisplay(Name);
         ownsDisplayVariable = true;
+        keepAlive = XOpenDisplay(Name);
     }
 
     private XvfbDisplay(string screen) => (server, Name) = StartServer(screen);
@@ -62,6 +69,12 @@ public sealed class XvfbDisplay : IDisposable
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int NativeSetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
     [DllImport("libc", EntryPoint = "unsetenv")]
     private static extern int NativeUnsetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
@@ -99,6 +112,7 @@ public sealed class XvfbDisplay : IDisposable
     public void Dispose()
     {
         if (server is null) return;
+        if (keepAlive != IntPtr.Zero) _ = XCloseDisplay(keepAlive);
         if (ownsDisplayVariable) SetDisplay(null);
         Stop(server);
     }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Cards;
-using Deepshaft.Game.Managers.Panels;
 using Deepshaft.Game.Services;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Managers;
 

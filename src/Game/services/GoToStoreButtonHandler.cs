@@ -1,6 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Settings;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Game.Services;
 
@@ -14,13 +15,9 @@ public sealed class GoToStoreButtonHandler : Component
     public const float NoticeSeconds = 4f;
 
     /// <summary>The line that tells the player the page did not open; hidden otherwise. None: the log alone says it.</summary>
-    public Text? notice;
+    public PanelNotice? notice;
 
-    private float noticeLeft;
-
-    public bool IsNoticeShown => notice is not null && notice.gameObject.activeSelf;
-
-    protected override void Awake() => notice?.gameObject.SetActive(false);
+    public bool IsNoticeShown => notice is not null && notice.IsShown;
 
     public void OnClickGoToStoreButton()
     {
@@ -33,20 +30,10 @@ public sealed class GoToStoreButtonHandler : Component
         GameContext.Current.UrlOpener.Open(url, reason => Failed($"The store page {url.AbsoluteUri} could not be opened: {reason}"));
     }
 
-    // Real time: the update popup shows while the game is frozen.
-    protected override void Update()
-    {
-        if (noticeLeft <= 0f) return;
-        noticeLeft -= Time.unscaledDeltaTime;
-        if (noticeLeft <= 0f) notice?.gameObject.SetActive(false);
-    }
-
     private void Failed(string warning)
     {
         Debug.LogWarning(warning);
         if (notice is null || this == null) return;
-        notice.text = CannotOpenText;
-        notice.gameObject.SetActive(true);
-        noticeLeft = NoticeSeconds;
+        notice.Show(CannotOpenText);
     }
 }

@@ -35,8 +35,9 @@ public static class UpdateGamePopUp
         text.wordWrap = true;
         Ui.Place(text.rectTransform, 0, 20, 780, 220);
 
-        var notice = Ui.OneLine(Ui.Label(panel.Body, "Notice", "", Ui.TextSmall, Palette.Danger, bold: true));
-        Ui.Place(notice.rectTransform, 0, 430, 780, 50);
+        // The update popup shows while the game is frozen: the notice counts real time.
+        var notice = PanelNotice.Build(panel.Body, 0, 430, 780, 50);
+        notice.seconds = GoToStoreButtonHandler.NoticeSeconds;
         GoToStoreButtonHandler handler = null!;
         var store = Ui.Button(panel.Body, "Store", StoreButtonLabel, () => handler.OnClickGoToStoreButton());
         Ui.Place(store.rectTransform, 190, 300, 400, 110);

@@ -1,12 +1,13 @@
-using Deepshaft.Engine;
 using Deepshaft.Engine.Prefs;
+using Deepshaft.Engine;
 using Deepshaft.Game.Art;
 using Deepshaft.Game.Foundation.Formatting;
-using Deepshaft.Game.Managers;
 using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.Managers;
 using Deepshaft.Game.Mine;
 using Deepshaft.Game.Platform;
 using Deepshaft.Game.Services;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Tests.Managers;
 

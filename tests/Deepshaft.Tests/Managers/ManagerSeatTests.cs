@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepshaft.Engine;
 using Deepshaft.Game.Managers;
-using Deepshaft.Game.Managers.Panels;
+using Deepshaft.Game.UI;
 
 namespace Deepshaft.Tests.Managers;
 

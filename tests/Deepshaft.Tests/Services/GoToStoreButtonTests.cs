@@ -61,7 +61,7 @@ public sealed class GoToStoreButtonTests
         Assert.Empty(p.Browser.Opened);
         Assert.Contains($"\"{storeUrl}\"", Assert.Single(p.Warnings));
         Assert.True(p.Store.IsNoticeShown);
-        Assert.Equal(GoToStoreButtonHandler.CannotOpenText, p.Store.notice!.text);
+        Assert.Equal(GoToStoreButtonHandler.CannotOpenText, p.Store.notice!.text.text);
 
         // The line goes after a few seconds of real time, the popup's frozen game notwithstanding.
         Time.timeScale = 0f;

@@ -1,9 +1,7 @@
 using Deepshaft.Engine;
 using Deepshaft.Game.Art;
-using Deepshaft.Game.Services;
-using Deepshaft.Game.UI;
 
-namespace Deepshaft.Game.Managers.Panels;
+namespace Deepshaft.Game.UI;
 
 /// <summary>A line of a panel that tells the player why a tap did nothing, shown for a few seconds of real time.</summary>
 public sealed class PanelNotice : Component
@@ -12,6 +10,8 @@ public sealed class PanelNotice : Component
     public const float Seconds = 3f;
 
     public Text text = null!;
+    /// <summary>How long a message stays, in seconds of real time.</summary>
+    public float seconds = Seconds;
     private float left;
 
     public bool IsShown => text.gameObject.activeSelf;
@@ -22,23 +22,15 @@ public sealed class PanelNotice : Component
     {
         text.text = message;
         text.gameObject.SetActive(true);
-        left = Seconds;
+        left = seconds;
     }
 
-    // Real time: the advert stand-in may have paused the game.
+    // Real time: an advert or a frozen game may have stopped the game's clock.
     protected override void Update()
     {
         if (left <= 0f) return;
         left -= Time.unscaledDeltaTime;
         if (left <= 0f) text.gameObject.SetActive(false);
-    }
-
-    /// <summary>Whether a rewarded video can show now; says so on the panel when not.</summary>
-    public bool AdvertReady()
-    {
-        if (AdsManager.TryGet(out var ads) && ads.service is { } service && service.IsRewardedVideoAvailable()) return true;
-        Show(NoAdvertText);
-        return false;
     }
 
     /// <summary>Builds the notice line (hidden) at the given place of a panel's body.</summary>

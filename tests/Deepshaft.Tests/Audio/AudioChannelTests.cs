@@ -6,6 +6,16 @@ public sealed class AudioChannelTests
 {
     private static readonly AudioClip Tune = AudioSynth.Tone("tune", 330f, 0.5f);
 
+    /// <summary>A looping tune at 0.8 on the music channel that fades over a second when the channel is muted.</summary>
+    private static AudioSource FadingMusic() => new GameObject("music").AddComponent<AudioSource>(s =>
+    {
+        s.clip = Tune;
+        s.loop = true;
+        s.volume = 0.8f;
+        s.channel = AudioChannel.Music;
+        s.channelFade = 1f;
+    });
+
     [Fact]
     public void A_muted_channel_silences_its_playing_sources_skips_its_one_shots_and_leaves_the_other_channel_alone()
     {
@@ -53,14 +63,7 @@ public sealed class AudioChannelTests
     {
         var backend = new RecordingAudioBackend();
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var music = new GameObject("music").AddComponent<AudioSource>(s =>
-        {
-            s.clip = Tune;
-            s.loop = true;
-            s.volume = 0.8f;
-            s.channel = AudioChannel.Music;
-            s.channelFade = 1f;
-        });
+        var music = FadingMusic();
         host.StepFrames(1);
         var tune = Assert.Single(backend.Voices);
         Time.timeScale = 0f; // a paused game: the fade runs on real time
@@ -94,14 +97,7 @@ public sealed class AudioChannelTests
     {
         var backend = new RecordingAudioBackend();
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var music = new GameObject("music").AddComponent<AudioSource>(s =>
-        {
-            s.clip = Tune;
-            s.loop = true;
-            s.volume = 0.8f;
-            s.channel = AudioChannel.Music;
-            s.channelFade = 1f;
-        });
+        var music = FadingMusic();
         var effects = new GameObject("effects").AddComponent<AudioSource>(s => s.volume = 0.5f);
         host.StepFrames(1);
         var tune = Assert.Single(backend.Voices);

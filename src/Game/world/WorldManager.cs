@@ -134,13 +134,8 @@ public sealed class WorldManager : Singleton<WorldManager>
     }
 
     /// <summary>True for the first mine; otherwise when every shaft of the previous mine is open.</summary>
-    public static bool IsAllPreviosMineShaftsUnlocked(MineWorldConfigSO mine)
-    {
-        var previous = PreviousMine(mine);
-        if (previous is null) return true;
-        var tables = WorldListSO!.shaftTableLengths;
-        return SavedShaftCount(previous) >= tables[GetWorldIndex(previous)] - 1;
-    }
+    public static bool IsAllPreviosMineShaftsUnlocked(MineWorldConfigSO mine) =>
+        PreviousMineShafts(mine) is not var (open, all) || open >= all;
 
     /// <summary>
     /// The shafts open in the mine before <paramref name="mine"/> and how many it has, as the gate of
